@@ -1,0 +1,51 @@
+namespace Brumbly.Engine.Core;
+
+/// <summary>Process-level settings and events the host and the game share.</summary>
+public static class Application
+{
+    /// <summary>Frames per second the host should run the loop at; -1 means as fast as possible.</summary>
+    public static int targetFrameRate { get; set; } = -1;
+
+    /// <summary>The folder for the database, key store and preferences; set by the host at start.</summary>
+    public static string persistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "Brumbly");
+
+    /// <summary>The folder with the application's own files (shipped key store, packed master data).</summary>
+    public static string streamingAssetsPath { get; set; } = AppContext.BaseDirectory;
+
+    /// <summary>The application's version name.</summary>
+    public static string version { get; set; } = "1.0.0";
+
+    public static bool isFocused { get; private set; } = true;
+    public static bool isPlaying => true;
+    public static bool isQuitRequested { get; private set; }
+
+    /// <summary>The platform name the game reports; the desktop build reports Android's data columns.</summary>
+    public static string platform { get; set; } = "Desktop";
+
+    /// <summary>Raised when the game asks to quit; the host closes the window.</summary>
+    public static event Action? quitting;
+
+    public static void Quit()
+    {
+        if (isQuitRequested) return;
+        isQuitRequested = true;
+        World.BroadcastQuit();
+        quitting?.Invoke();
+    }
+
+    /// <summary>Called by the host when the window loses (true) or regains (false) focus.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (isFocused == !paused) return;
+        isFocused = !paused;
+        World.BroadcastPause(paused);
+    }
+
+    internal static void Reset()
+    {
+        isFocused = true;
+        isQuitRequested = false;
+        quitting = null;
+        targetFrameRate = -1;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Brumbly.Engine.Core;
+
+/// <summary>
+/// An asset template (prefab): a named builder of a game-object hierarchy. Instantiating builds a fresh
+/// hierarchy, places it and wakes it. Values a caller reads without instantiating come from the
+/// <see cref="prototype"/>, one detached instance built on first use and never placed in a scene.
+/// </summary>
+public sealed class Template
+{
+    private readonly Func<GameObject> _build;
+    private GameObject? _prototype;
+
+    public Template(string name, Func<GameObject> build)
+    {
+        this.name = name;
+        _build = build;
+    }
+
+    public string name { get; }
+
+    /// <summary>A detached instance for reading the template's own values; its components are never woken.</summary>
+    public GameObject prototype
+    {
+        get
+        {
+            if (_prototype is null || _prototype._isDestroyed)
+            {
+                _prototype = BuildDetached();
+                SceneManager.ForgetBuilt(_prototype);
+            }
+            return _prototype;
+        }
+    }
+
+    /// <summary>Convenience for reading a component of the prototype.</summary>
+    public T? GetPrototypeComponent<T>() where T : class => prototype.GetComponent<T>();
+
+    private GameObject BuildDetached()
+    {
+        World.BuildDepth++;
+        try
+        {
+            var root = _build();
+            if (root.transform.parent is not null) throw new InvalidOperationException($"template '{name}' returned a child object");
+            return root;
+        }
+        finally
+        {
+            World.BuildDepth--;
+        }
+    }
+
+    internal GameObject Instantiate(Transform? parent)
+    {
+        var root = BuildDetached();
+        Place(root, parent);
+        return root;
+    }
+
+    internal GameObject Instantiate(Transform? parent, Vector3 position, Quaternion rotation)
+    {
+        var root = BuildDetached();
+        root.transform.localPosition = position;
+        root.transform.localRotation = rotation;
+        if (parent is not null)
+        {
+            // The given pose is a world pose: keep it under the parent.
+            root.transform.SetParent(parent, true);
+            return root;
+        }
+        Place(root, null);
+        return root;
+    }
+
+    private static void Place(GameObject root, Transform? parent)
+    {
+        if (parent is not null)
+        {
+            SceneManager.ForgetBuilt(root);
+            root.transform.SetParent(parent, false); // wakes it when the parent is live and active
+            return;
+        }
+        if (World.BuildDepth > 0) return; // inside a scene or template build: the outer builder places it
+        SceneManager.SceneForNewObjects.AddRoot(root);
+        World.Activate(root);
+    }
+
+    public override string ToString() => name;
+}

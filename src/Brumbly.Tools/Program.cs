@@ -1,0 +1,2 @@
+Console.Error.WriteLine("usage: Brumbly.Tools <pack|serve|keystore|db> ...");
+return 2;
