@@ -38,7 +38,11 @@ public static class ColorUtility
         color = Color.white;
         if (string.IsNullOrWhiteSpace(htmlString)) return false;
         var s = htmlString.Trim();
-        if (s[0] != '#') return Named.TryGetValue(s, out color);
+        if (s[0] != '#')
+        {
+            if (Named.TryGetValue(s, out var named)) { color = named; return true; }
+            return false;
+        }
         var hex = s.AsSpan(1);
         if (!uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v)) return false;
         switch (hex.Length)
