@@ -100,7 +100,7 @@ public sealed class Sequence : Tween
         tween._sequenceParent = this;
         at += tween._delay;
         tween._delay = 0f;
-        tween._elapsedDelay = 0f;
+        tween._elapsedDelay = 0;
         tween._isDelayComplete = true;
         tween._isAutoKill = false;
         if (tween._loops < 0) tween._loops = 1;

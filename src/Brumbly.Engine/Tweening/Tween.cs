@@ -43,7 +43,7 @@ public abstract class Tween
     internal bool _isComplete;
     internal bool _isStarted;
     internal bool _isDelayComplete = true;
-    internal float _elapsedDelay;
+    internal double _elapsedDelay;
     internal double _elapsed;
     internal int _completedLoops;
     internal Sequence? _sequenceParent;
@@ -142,13 +142,16 @@ public abstract class Tween
         _isComplete = false;
         if (includeDelay)
         {
-            _elapsedDelay = 0f;
+            _elapsedDelay = 0;
             _isDelayComplete = _delay <= 0f;
         }
         _isPlaying = true;
     }
 
-    /// <summary>A task that finishes (on the main thread, inside the tween update) when the tween completes or is killed.</summary>
+    /// <summary>
+    /// A task that finishes when the tween completes or is killed. Awaiting code resumes on the main thread: inside
+    /// the tween update (or the Kill call), or through the synchronisation context it captured.
+    /// </summary>
     public Task AsyncWaitForCompletion()
     {
         if (!_isActive || _isComplete) return Task.CompletedTask;
@@ -194,7 +197,7 @@ public abstract class Tween
         {
             _elapsedDelay += dt;
             if (_elapsedDelay < _delay) return;
-            dt = _elapsedDelay - _delay;
+            dt = (float)(_elapsedDelay - _delay);
             _elapsedDelay = _delay;
             _isDelayComplete = true;
         }
@@ -287,7 +290,19 @@ public abstract class Tween
     private void ResolveCompletion()
     {
         var completion = _completion;
+        if (completion is null) return;
         _completion = null;
-        completion?.TrySetResult();
+        // Continuations that captured a context are posted to it; the rest run right here, on the main thread,
+        // which the runtime only allows when no context is installed at this point.
+        var context = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            completion.TrySetResult();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(context);
+        }
     }
 }

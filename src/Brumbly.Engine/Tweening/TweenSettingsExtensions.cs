@@ -34,7 +34,7 @@ public static class TweenSettingsExtensions
     {
         if (tween._sequenceParent is not null || tween._isStarted) return tween;
         tween._delay = delay > 0f ? delay : 0f;
-        tween._elapsedDelay = 0f;
+        tween._elapsedDelay = 0;
         tween._isDelayComplete = tween._delay <= 0f;
         return tween;
     }
