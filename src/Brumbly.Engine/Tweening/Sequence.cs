@@ -18,6 +18,7 @@ public sealed class Sequence : Tween
 
     // Timeline position "before anything": callbacks placed at 0 fire on the first update.
     private const double BeforeStart = -1;
+    private const double EndTolerance = 1e-6;
 
     internal Sequence() : base(Ease.Linear) { }
 
@@ -143,7 +144,9 @@ public sealed class Sequence : Tween
     {
         bool isYoyo = _loopType == LoopType.Yoyo;
         float forward = isYoyo && (loopIndex & 1) == 1 ? 1f - t : t;
-        double inner = Math.Clamp(EaseFunctions.Evaluate(_ease, forward) * (double)_duration, 0, _duration);
+        double inner = forward >= 1f ? _duration
+            : forward <= 0f ? 0
+            : Math.Clamp(EaseFunctions.Evaluate(_ease, forward) * (double)_duration, 0, _duration);
 
         if (loopIndex < _lastLoop)
         {
@@ -224,7 +227,11 @@ public sealed class Sequence : Tween
 
     /// <summary>True when a nested tween already stands at <paramref name="local"/> (so moving it again would only repeat callbacks).</summary>
     private static bool IsAt(Tween tween, double local, double length)
-        => tween._elapsed == local && tween._isComplete == (local >= length);
+    {
+        // The timeline keeps float lengths and the tween double ones: "at the end" allows for the rounding between them.
+        if (local >= length - EndTolerance) return tween._isComplete;
+        return !tween._isComplete && tween._elapsed == local;
+    }
 
     private protected override void OnKilled()
     {

@@ -18,12 +18,13 @@ public static class TweenSettingsExtensions
     /// <summary>Plays <paramref name="loops"/> whole cycles (-1 for endless) restarting from the start value each time.</summary>
     public static T SetLoops<T>(this T tween, int loops) where T : Tween => tween.SetLoops(loops, tween._loopType);
 
-    /// <summary>Plays <paramref name="loops"/> whole cycles (-1 for endless); two Yoyo cycles go there and back.</summary>
+    /// <summary>Plays <paramref name="loops"/> whole cycles (-1 for endless); two Yoyo cycles go there and back. Set before nesting in a sequence.</summary>
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType) where T : Tween
     {
+        // A nested tween's length is fixed on its sequence's timeline.
+        if (tween._sequenceParent is not null) return tween;
         if (loops < -1) loops = -1;
         else if (loops == 0) loops = 1;
-        if (tween._sequenceParent is not null && loops < 0) loops = 1;
         tween._loops = loops;
         tween._loopType = loopType;
         return tween;

@@ -97,6 +97,27 @@ public class SequenceTests : EngineTest
         Assert.Equal(1, seqCompleted);
     }
 
+    [Theory]
+    [InlineData(0.1f, 0.2f)]
+    [InlineData(0.35f, 0.7f)]
+    [InlineData(1f / 3f, 0.3f)]
+    public void A_finished_nested_tween_is_left_alone_while_the_sequence_plays_on(float first, float second)
+    {
+        Transform a = NewTransform(), b = NewTransform();
+        int firstUpdates = 0, firstCompletes = 0;
+        DOTween.Sequence()
+            .Append(a.DOMoveX(1, first).OnUpdate(() => firstUpdates++).OnComplete(() => firstCompletes++))
+            .Append(b.DOMoveX(1, second))
+            .AppendInterval(0.5f);
+        GameLoop.RunUntil(() => firstCompletes > 0, 120);
+        int updatesAtEnd = firstUpdates;
+        Step(60);
+        Assert.Equal(updatesAtEnd, firstUpdates);
+        Assert.Equal(1, firstCompletes);
+        Assert.Equal(1f, a.position.X);
+        Assert.Equal(1f, b.position.X);
+    }
+
     [Fact]
     public void Nested_tweens_are_driven_by_the_sequence_only()
     {
