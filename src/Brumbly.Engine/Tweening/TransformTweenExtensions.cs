@@ -58,6 +58,10 @@ public static class TransformTweenExtensions
     public static Tweener DOLocalRotate(this Transform transform, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast)
         => new RotateTweener(transform, true, endValue, duration, mode);
 
+    /// <summary>Turns the transform until it faces <paramref name="towards"/> (a world position), keeping <paramref name="up"/> (default +y) up.</summary>
+    public static Tweener DOLookAt(this Transform transform, Vector3 towards, float duration, Vector3? up = null)
+        => new LookAtTweener(transform, towards, duration, up ?? Vector3.UnitY);
+
     /// <summary>
     /// Jumps to a world position: x and z move straight there while y makes <paramref name="numJumps"/> hops of
     /// <paramref name="jumpPower"/> height and ends at the end height. The whole jump takes the sequence's ease

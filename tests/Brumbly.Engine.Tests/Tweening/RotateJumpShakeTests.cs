@@ -59,6 +59,17 @@ public class RotateJumpShakeTests : EngineTest
     }
 
     [Fact]
+    public void DOLookAt_ends_facing_the_point_read_from_where_the_object_stands_on_its_first_update()
+    {
+        var t = NewTransform();
+        t.eulerAngles = new Vector3(0, 90, 0); // facing +x
+        t.DOLookAt(new Vector3(10, 0, 10), 0.5f);
+        t.position = new Vector3(10, 0, 0);
+        Step(30);
+        Near(Vector3.UnitZ, t.forward, 1e-4f);
+    }
+
+    [Fact]
     public void DOJump_hops_to_its_height_early_under_the_whole_motion_ease_and_lands_on_the_end()
     {
         var t = NewTransform(0, 0, 0);
