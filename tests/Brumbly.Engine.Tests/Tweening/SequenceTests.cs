@@ -97,6 +97,28 @@ public class SequenceTests : EngineTest
         Assert.Equal(1, seqCompleted);
     }
 
+    [Fact]
+    public void A_yoyo_sequence_plays_its_timeline_back_and_ends_where_it_began()
+    {
+        Transform a = NewTransform(), b = NewTransform();
+        int completed = 0;
+        DOTween.Sequence()
+            .Append(a.DOMoveX(10, 0.5f).SetEase(Ease.Linear))
+            .Append(b.DOMoveX(10, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo)
+            .OnComplete(() => completed++);
+        Step(60);
+        Assert.Equal((10f, 10f), (a.position.X, b.position.X));
+        Step(30); // back through b first
+        Assert.Equal(10f, a.position.X);
+        Assert.Equal(0f, b.position.X, 3);
+        Step(15);
+        Near(5f, a.position.X);
+        Step(15);
+        Assert.Equal((0f, 0f), (a.position.X, b.position.X));
+        Assert.Equal(1, completed);
+    }
+
     [Theory]
     [InlineData(0.1f, 0.2f)]
     [InlineData(0.35f, 0.7f)]
