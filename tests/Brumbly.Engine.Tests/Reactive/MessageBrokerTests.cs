@@ -1,7 +1,6 @@
 using Brumbly.Engine.Core;
 using Brumbly.Engine.Reactive;
 using R3;
-using Object = Brumbly.Engine.Core.Object;
 
 namespace Brumbly.Engine.Tests.Reactive;
 

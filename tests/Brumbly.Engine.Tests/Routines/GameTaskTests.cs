@@ -1,6 +1,5 @@
 using Brumbly.Engine.Core;
 using Brumbly.Engine.Routines;
-using Object = Brumbly.Engine.Core.Object;
 
 namespace Brumbly.Engine.Tests.Routines;
 
@@ -174,12 +173,16 @@ public class GameTaskTests : EngineTest
     }
 
     [Fact]
-    public void AwaitingATaskTwiceIsRefused()
+    public async Task AStaleTaskCannotReadTheReusedSourceOfANewOne()
     {
-        var task = GameTask.NextFrame();
+        var first = GameTask.NextFrame();
         Step(2);
-        task.GetAwaiter().GetResult();
-        Assert.Throws<InvalidOperationException>(() => task.GetAwaiter().GetResult());
+        await first;
+        var second = GameTask.NextFrame(); // pooled: may reuse the source of the first
+        await Assert.ThrowsAsync<InvalidOperationException>(async () => await first);
+        Assert.False(second.IsCompleted);
+        Step();
+        await second;
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Collections;
 using Brumbly.Engine.Core;
 using Brumbly.Engine.Routines;
-using Object = Brumbly.Engine.Core.Object;
 
 namespace Brumbly.Engine.Tests.Routines;
 
