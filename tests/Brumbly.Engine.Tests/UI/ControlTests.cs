@@ -36,7 +36,7 @@ public sealed class ControlTests : EngineTest
         var ui = new UiFixture();
         var field = ui.Panel("Name", Vector2.Zero, new Vector2(300, 60)).gameObject.AddComponent<InputField>();
         var label = ui.Panel("Label", Vector2.Zero, new Vector2(300, 60), field.transform).gameObject;
-        Brumbly.Engine.Core.Object.DestroyImmediate(label.GetComponent<Image>());
+        Object.DestroyImmediate(label.GetComponent<Image>());
         field.textComponent = label.AddComponent<Text>();
         field.text = "Pla";
         field.characterLimit = 8;
