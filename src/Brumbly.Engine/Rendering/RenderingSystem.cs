@@ -10,6 +10,7 @@ internal static class RenderingSystem
         Renderer.ResetRegistry();
         Camera.ResetRegistry();
         Light.ResetRegistry();
+        TextMesh.ResetRegistry();
         CameraRig.VirtualCamera.ResetRegistry();
     }
 }

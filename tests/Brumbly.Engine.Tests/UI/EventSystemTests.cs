@@ -63,7 +63,7 @@ public sealed class EventSystemTests : EngineTest
                 break;
         }
 
-        UiFixture.Tap(OnButton);
+        PointerDriver.Tap(button);
 
         Assert.Equal(clicked ? 1 : 0, clicks);
     }
