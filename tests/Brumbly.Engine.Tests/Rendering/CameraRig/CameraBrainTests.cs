@@ -101,4 +101,25 @@ public sealed class CameraBrainTests : EngineTest
         GameLoop.Step(GameLoop.FixedFrameDelta);
         Assert.Same(a, brain.activeVirtualCamera);
     }
+
+    [Fact]
+    public void A_destroyed_target_leaves_the_camera_where_it_was_and_no_active_camera_leaves_it_alone()
+    {
+        var (cam, brain) = MakeCamera();
+        var racer = new GameObject("Racer");
+        racer.transform.position = new Vector3(0, 0, 5);
+        var v = MakeVirtual("Playing", racer.transform, new Vector3(0, 2, -4), Vector3.Zero, 10);
+        GameLoop.Step(GameLoop.FixedFrameDelta);
+        var before = cam.transform.position;
+
+        Object.Destroy(racer);
+        GameLoop.RunFrames(3);
+        AssertNear(before, cam.transform.position);
+
+        v.gameObject.SetActive(false);
+        cam.transform.position = new Vector3(9, 9, 9);
+        GameLoop.Step(GameLoop.FixedFrameDelta);
+        Assert.Null(brain.activeVirtualCamera);
+        AssertNear(new Vector3(9, 9, 9), cam.transform.position);
+    }
 }
