@@ -13,7 +13,7 @@ namespace Brumbly.Engine.UI;
 /// <para>A press goes to the nearest object at or above the hit that handles pointer down (or else click); drags
 /// go to the nearest one that handles drag, once the pointer has moved <see cref="pixelDragThreshold"/> pixels.
 /// A click is a release over the same object that took the press, unless a drag was taken by another object.</para>
-/// Scenes that show UI add one event system (the most recently enabled one is <see cref="current"/>).
+/// Scenes that show UI add an event system; only <see cref="current"/> (the most recently enabled one) routes.
 /// </summary>
 public sealed class EventSystem : Component
 {
@@ -85,7 +85,11 @@ public sealed class EventSystem : Component
         }
     }
 
-    protected internal override void Update() => Process();
+    // Only the event system in charge routes, so a second one (an additively loaded scene's) does not double every press.
+    protected internal override void Update()
+    {
+        if (ReferenceEquals(current, this)) Process();
+    }
 
     /// <summary>Routes this frame's pointer input (the update pass calls it).</summary>
     public void Process()
