@@ -69,11 +69,15 @@ internal sealed class NavMeshData
             int next = -1;
             for (int l = pg.FirstLink; l < pg.FirstLink + pg.LinkCount; l++)
             {
+                // Touching pieces (or pieces a hairline apart) share the exit point on their portal; overlapping ones contain it.
                 ref readonly var link = ref Links[l];
-                if (!InMask(Polys[link.To].Area, areaMask)) continue;
+                int to = link.To;
+                if (!InMask(Polys[to].Area, areaMask)) continue;
                 var q = NavPolygon.ClosestOnSegmentXZ(link.A, link.B, exit);
                 float dx = q.X - exit.X, dz = q.Z - exit.Z;
-                if (dx * dx + dz * dz < 1e-6f) { next = link.To; break; }
+                if (dx * dx + dz * dz > 1e-6f && !Polys[to].ContainsXZ(exit, 1e-3f)) continue;
+                next = to;
+                break;
             }
             if (next >= 0)
             {

@@ -79,6 +79,7 @@ internal static class ControllerSolver
         Run(horizontal, Pass.Side);
         if (lifted > 0f) Run(new Vector3(0f, -lifted, 0f), Pass.Down);
         if (vertical < 0f) Run(new Vector3(0f, vertical, 0f), Pass.Down);
+        if ((lifted > 0f || vertical < 0f) && (_flags & CollisionFlags.Below) != 0) SnapToGround();
 
         Solids.Clear();
         displacement = _offset;
@@ -166,6 +167,25 @@ internal static class ControllerSolver
             if (_countFlags) _flags |= FlagFor(hit, support, p0.Y, p1.Y);
             Clip(ref remaining, plane);
         }
+    }
+
+    /// <summary>
+    /// A downward move that ended within the skin above the ground (it counts as grounded) closes the gap, so a
+    /// controller that then stops applying gravity rests on the ground instead of hovering at whatever gap was left.
+    /// </summary>
+    private static void SnapToGround()
+    {
+        var p0 = _bottom + _offset;
+        var p1 = _top + _offset;
+        float drop = float.MaxValue;
+        for (int i = 0; i < Solids.Count; i++)
+        {
+            if (!CapsuleContact.Find(p0, p1, _r, Solids[i].Shape, _skin, out var c)) continue;
+            if (!IsSupport(Pass.Down, c)) continue;
+            if (c.Depth > -Tolerance) return;
+            drop = MathF.Min(drop, -c.Depth / MathF.Max(c.Normal.Y, 0.2f));
+        }
+        if (drop < float.MaxValue) _offset.Y -= drop;
     }
 
     /// <summary>True when the contact is ground the capsule stands on rather than a wall or a ceiling.</summary>

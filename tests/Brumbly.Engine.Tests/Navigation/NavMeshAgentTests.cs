@@ -58,6 +58,7 @@ public class NavMeshAgentTests : EngineTest
 
     [Theory]
     [InlineData(0.05f, 0, true)]    // a hairline gap is still joined
+    [InlineData(-0.5f, 0, true)]    // overlapping pieces are joined where they overlap
     [InlineData(0.5f, 0, false)]    // a real gap is not
     [InlineData(0f, 2, false)]      // the second leg is an area the agent may not use
     public void Without_a_joined_walkable_way_the_agent_walks_to_the_reachable_point_nearest_the_goal(float gap, int area, bool reaches)

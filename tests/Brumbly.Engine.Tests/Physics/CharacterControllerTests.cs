@@ -86,6 +86,30 @@ public class CharacterControllerTests : EngineTest
         }
     }
 
+    [Fact]
+    public void A_staircase_is_climbed_when_gravity_is_applied_only_while_airborne()
+    {
+        Floor();
+        for (int i = 1; i <= 5; i++)
+            Box("step" + i, new Vector3(0, i * 0.2f - 0.5f, 1.75f + i * 0.5f), new Vector3(4, 1, 0.5f)); // tops 0.2 apart, z from 2 to 4.5
+        var cc = Controller("racer", Vector3.Zero);
+        Settle(cc);
+        void Run(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                float g = cc.isGrounded ? 0f : -9.81f * Dt;
+                cc.Move(new Vector3(0, g, 3f * Dt));
+            }
+        }
+        Run(84); // up to z = 4.2, on the top step
+        Assert.Equal(1f, cc.transform.position.Y, 3);
+        Assert.True(cc.isGrounded);
+        Run(40); // off its far side, down onto the floor: resting on it, not hovering in the skin
+        Assert.Equal(0f, cc.transform.position.Y, 3);
+        Assert.True(cc.isGrounded);
+    }
+
     [Theory]
     [InlineData(-20f, true)]
     [InlineData(-35f, true)]
