@@ -107,8 +107,11 @@ public abstract class Collider : Component
         _placedSettings = _shapeSettings;
     }
 
-    /// <summary>Builds the world volume from the object's local-to-world matrix.</summary>
-    internal abstract WorldShape BuildShape(Matrix4x4 m);
+    /// <summary>
+    /// Builds the world volume from the object's local-to-world matrix. The engine's colliders give their own
+    /// volume; a collider type defined elsewhere has none of its own and counts as a point at its object.
+    /// </summary>
+    internal virtual WorldShape BuildShape(Matrix4x4 m) => WorldShape.Capsule(m.Translation, m.Translation, 0f);
 
     protected internal sealed override void OnEnable() => PhysicsWorld.Register(this);
 
