@@ -184,4 +184,14 @@ public class KivUtilTests : GameTest
         KivUtil.SafeCall((x, y) => seen.Add($"2:{x}{y}"), "a", 'b');
         Assert.Equal(new[] { "0", "1:5", "2:ab" }, seen);
     }
+
+    [Theory]
+    [InlineData(640, 1136, 1f)]
+    [InlineData(1280, 2272, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1080, 2340, 0.8194f)] // a tall phone: 1136*1080 / (640*2340)
+    [InlineData(0, 1136, 0f)]
+    [InlineData(640, -1, 0f)]
+    public void Aspect_scale_shrinks_only_narrow_screens(float width, float height, float expected)
+        => Assert.Equal(expected, KivUtil.GetAspectScale(width, height), 3);
 }
