@@ -37,6 +37,8 @@ public abstract class KivSingletonBehaviour<T> : Component where T : KivSingleto
     protected override void Awake()
     {
         if (!IsDontDestroy) return;
+        // Nothing found (this object not yet reachable by the search): it is the first of its kind.
+        if (I is null) instance = (T)this;
         if (!ReferenceEquals(I, this))
         {
             Destroy(gameObject);
