@@ -35,6 +35,10 @@ public sealed class LoopbackHttpServer : IDisposable
     public int RequestCount => _requestCount;
 
     private int _requestCount;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _targets = new();
+
+    /// <summary>The request targets received (path and query as sent), in arrival order.</summary>
+    public IReadOnlyCollection<string> Requests => _targets;
 
     public LoopbackHttpServer Start()
     {
@@ -85,6 +89,7 @@ public sealed class LoopbackHttpServer : IDisposable
                     await Respond(stream, 400, "Bad Request", null, false);
                     return;
                 }
+                _targets.Enqueue(line[1]);
                 bool isHead = line[0] == "HEAD";
                 if (line[0] != "GET" && !isHead)
                 {
