@@ -60,7 +60,7 @@ public partial class SQLiteHelper
         return count;
     }
 
-    private static object Narrow(long v) => v is >= int.MinValue and <= int.MaxValue ? (int)v : v;
+    private static object Narrow(long v) => v is >= int.MinValue and <= int.MaxValue ? (object)(int)v : v;
 
     private static byte[] CopyBlob(sqlite3_stmt stm, int i)
     {
