@@ -27,7 +27,7 @@ public partial class DBModel
             while (game.MoveNext()) yield return game.Current;
             // Only a master that reached the database may count as the local version; otherwise the
             // next start would read tables that were never written.
-            if (Game.LastSaveCode == SQLITE_OK) SetGameVersion(VersionService.I.GetGameMasterVersion());
+            if (Game.LastSaveCode == SQLITE_OK) PlayerService.I.SetGameVersion(VersionService.I.GetGameMasterVersion());
         }
         else
         {
@@ -88,13 +88,5 @@ public partial class DBModel
         bool info = (p.VersionInfo.Values ?? Version.VersionInfo.Values)?.Count > 0;
         bool released = (p.ReleasedMaster.Values ?? Version.ReleasedMaster.Values)?.Count > 0;
         return info && released;
-    }
-
-    private void SetGameVersion(int version)
-    {
-        var row = Player.PlayerInfo.Value;
-        if (row == null) return;
-        row.GameVersion = version;
-        Player.PlayerInfo.SaveAll();
     }
 }

@@ -38,6 +38,44 @@ public sealed class EmbeddedCdnTests : IDisposable
         Assert.False(URL.IsConfigured);
     }
 
+    [Fact]
+    public void AFreshDataFolderDownloadsBothPackagesFromTheEmbeddedCdnAndTheNextStartOnlyTheVersion()
+    {
+        using var data = new Tools.TempFolder();
+        var oldData = Brumbly.Engine.Core.Application.persistentDataPath;
+        Brumbly.Engine.Core.Application.persistentDataPath = data.Path;
+        Shared.Database.SQLiteHelper.Define.ResetForTests();
+        try
+        {
+            Assert.True(EmbeddedCdn.StartIfNeeded());
+            for (int launch = 0; launch < 2; launch++)
+            {
+                Brumbly.Game.Data.DBModel.ResetForTests();
+                Shared.Database.SQLiteHelper.ResetForTests();
+                Brumbly.Game.Services.VersionService.ResetForTests();
+                Pump.Run(Brumbly.Game.Data.DBModel.I.Init());
+                int fails = 0;
+                Pump.Run(Brumbly.Game.Data.DBModel.I.LoadMasterData("prd", () => fails++), () => fails > 0);
+                Assert.Equal(0, fails);
+                Assert.True(Brumbly.Game.Data.DBModel.I.IsCompleteReady);
+            }
+            var paths = EmbeddedCdn.Server!.Requests.Select(r => r.Split('?')[0]).ToArray();
+            Assert.Equal(new[]
+            {
+                "/brumbly/master/prd/version.json.encrypted.zip",
+                "/brumbly/master/prd/1.0.0_and_game.json.encrypted.zip",
+                "/brumbly/master/prd/version.json.encrypted.zip",
+            }, paths);
+        }
+        finally
+        {
+            Brumbly.Game.Data.DBModel.ResetForTests();
+            Shared.Database.SQLiteHelper.ResetForTests();
+            Brumbly.Game.Services.VersionService.ResetForTests();
+            Brumbly.Engine.Core.Application.persistentDataPath = oldData;
+        }
+    }
+
     [Theory]
     [InlineData("https://cdn.example/brumbly/")]
     [InlineData("http://cdn.example/brumbly/")]
