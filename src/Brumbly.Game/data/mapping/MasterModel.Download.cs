@@ -26,16 +26,24 @@ public partial class MasterModel
         var get = new MasterAPIClient().Get(url, m => map = m, () => failed = true);
         while (get.MoveNext()) yield return get.Current;
 
-        if (!failed && map != null && !IsLoadable(map, accept)) failed = true;
-        if (failed || map == null)
+        if (failed || map == null || !Apply(map, accept))
         {
             onFailed?.Invoke();
             while (true) yield return null;
         }
+    }
 
+    /// <summary>
+    /// Fills and stores the group from a checked table map; false, with nothing changed, when a value
+    /// does not fit its column or <paramref name="accept"/> refuses the result.
+    /// </summary>
+    internal bool Apply(JsonObject map, Func<MasterModel, bool>? accept = null)
+    {
+        if (!IsLoadable(map, accept)) return false;
         CacheFromJson(map);
         LastSaveCode = SaveAllCache();
-        if (LastSaveCode != SQLITE_OK) KivDebug.LogError($"master tables of {url} not stored (code {LastSaveCode}); this run uses the downloaded data");
+        if (LastSaveCode != SQLITE_OK) KivDebug.LogError($"master tables of {_masterType} not stored (code {LastSaveCode}); this run uses the downloaded data");
+        return true;
     }
 
     // Conversion errors surface while the rows are built; building them in a scratch copy first keeps
