@@ -22,7 +22,7 @@ public static class URL
 
     /// <summary>The root under which "master/{env}/…" lives.</summary>
     public static string CLOUD_FRONT_ROOT
-        => AppSettings.Has(RootKey) ? WithSlash(AppSettings.Get(RootKey)) : CLOUD_FRONT_URL + PROJECT_NAME;
+        => AppSettings.Get(RootKey, "").Length > 0 ? WithSlash(AppSettings.Get(RootKey)) : CLOUD_FRONT_URL + PROJECT_NAME;
 
     /// <summary>Platform tag of the game package names; the desktop build reads the Android columns.</summary>
     public const string OS = "and";
@@ -37,7 +37,7 @@ public static class URL
     public static string SERVER_TIME_URL => AppSettings.Get(ServerTimeKey, "");
 
     /// <summary>True when a CDN address has been configured rather than left to the embedded one.</summary>
-    public static bool IsConfigured => AppSettings.Has(RootKey) || AppSettings.Get(BaseUrlKey, "").Length > 0;
+    public static bool IsConfigured => AppSettings.Get(RootKey, "").Length > 0 || AppSettings.Get(BaseUrlKey, "").Length > 0;
 
     /// <summary>
     /// Whether the game may fetch from this address: absolute https, or http to a loopback host.

@@ -105,6 +105,26 @@ public class DefaultMasterContentTests
         Assert.NotEmpty(Column(vm, "released_master", "app_version"));
     }
 
+    [Theory]
+    [MemberData(nameof(Environments))]
+    public void EveryTableHeaderNamesExactlyTheDeclaredColumns(string env)
+    {
+        foreach (var (file, model) in new (string, object)[] { ("game.json", new Brumbly.Game.Data.Master.GameMasterModel()), ("version.json", new Brumbly.Game.Data.Master.VersionMasterModel()) })
+        {
+            var gm = Load(env, file);
+            ((Brumbly.Game.Data.Mapping.MasterModel)model).CacheFromJson(gm);
+            var daos = model.GetType().GetProperties().Where(p => p.PropertyType.Name.EndsWith("DAO")).Select(p => p.GetValue(model)).ToList();
+            Assert.Equal(gm.Count, daos.Count);
+            foreach (var dao in daos)
+            {
+                var table = (string)dao!.GetType().GetProperty("TableName")!.GetValue(dao)!;
+                var declared = (IReadOnlyList<string>)dao.GetType().GetProperty("ColumnNames")!.GetValue(dao)!;
+                var header = ((JsonArray)((JsonArray)gm[table]!)[0]!).Select(h => h!.GetValue<string>());
+                Assert.Equal(declared, header);
+            }
+        }
+    }
+
     private static JsonObject Load(string env, string file)
         => (JsonObject)JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "master", env, file)))!["gameMaster"]!;
 
