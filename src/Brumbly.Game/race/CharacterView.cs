@@ -1,21 +1,25 @@
 using Brumbly.Engine.Animation;
 using Brumbly.Engine.Rendering;
+using Brumbly.Game.Framework.Types;
+using Brumbly.Game.Race.Views;
+using Res = Brumbly.Engine.Resources.Resources;
 
 namespace Brumbly.Game.Race;
 
 /// <summary>
-/// The visible side of a racer as the states drive it: animation states by name, the trail on the snow,
-/// the dig and speed-up effects and the name label. The skin is built under <c>_skinRoot</c> from
-/// "Prefabs/Skin/" + its name; without a skin template the racer shows only what its own template has.
+/// The visible side of a racer as the states drive it: the skin (driver and vehicle, tinted for NPCs) and
+/// its animation states by name, the trail on the snow, the dig and speed-up effects and the name label.
 /// </summary>
 public class CharacterView : Component
 {
+    public const string SkinPath = "Prefabs/Skin";
+
 #pragma warning disable IDE1006 // set on the template
     internal RollStackVM? _stack;
-    internal TrailRenderer? _trail;
+    internal TrailView? _trail;
     internal DigEffect? _digEffect;
     internal ParticleSystem? _speedUpEfefct;
-    internal TextMesh? _nameText;
+    internal NameCanvas? _nameCanvas;
     internal Transform? _skinRoot;
     internal Animator? _anim;
 #pragma warning restore IDE1006
@@ -24,6 +28,15 @@ public class CharacterView : Component
 
     public DigEffect? DigEffect => _digEffect;
 
+    public TrailView? Trail => _trail;
+
+    public NameCanvas? NameCanvas => _nameCanvas;
+
+    /// <summary>The created skin, or null when its template could not be created.</summary>
+    public CharacterSkin? Skin { get; private set; }
+
+    public Animator? Anim => _anim;
+
     /// <summary>The animation state last asked for ("" before any).</summary>
     public string CurrentAnimation { get; private set; } = "";
 
@@ -31,20 +44,45 @@ public class CharacterView : Component
 
     public bool IsSpeedUpEffectOn { get; private set; }
 
+    /// <summary>The name the racer was last given to show (the label itself shows it only under its test flag).</summary>
     public string ShownName { get; private set; } = "";
 
     public void Init(int charaId, string charaName, string skinName)
     {
-        var template = Engine.Resources.Resources.Load<Template>("Prefabs/Skin/" + skinName);
+        SetSkin(charaId, skinName, charaId == 0);
+        _trail?.Init();
+    }
+
+    public void SetSkin(int charaId, string name, bool isPlayer)
+    {
+        var template = Res.Load<Template>(Path.Join(SkinPath, name));
         if (template is not null && _skinRoot is not null)
         {
-            var skin = Instantiate(template, _skinRoot);
-            skin.transform.localPosition = Vector3.Zero;
-            skin.transform.localRotation = Quaternion.Identity;
-            _anim = skin.GetComponentInChildren<Animator>();
+            var go = Instantiate(template, _skinRoot);
+            go.transform.localPosition = Vector3.Zero;
+            go.transform.localRotation = Quaternion.Identity;
+            Skin = go.GetComponent<CharacterSkin>();
         }
-        _anim ??= GetComponentInChildren<Animator>();
-        SetTrail(false);
+        if (Skin is null)
+        {
+            Hide();
+            return;
+        }
+        _anim = Skin.Anim;
+        if (!isPlayer) Skin.SetColor(charaId);
+    }
+
+    // No skin: the racer is invisible. When the view sits on the racer's own object (which also moves and
+    // collides), only what it draws is hidden, so the racer still runs its course.
+    private void Hide()
+    {
+        if (GetComponent<CharacterPresenter>() is null)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        foreach (var r in GetComponentsInChildren<Renderer>(true)) r.enabled = false;
+        _nameCanvas?.gameObject.SetActive(false);
     }
 
     public void Play(string state)
@@ -56,7 +94,8 @@ public class CharacterView : Component
     public void SetName(string charaName)
     {
         ShownName = charaName;
-        if (_nameText is not null) _nameText.text = charaName;
+        _nameCanvas?.Init(charaName);
+        _nameCanvas?.SetPlayerName(charaName);
     }
 
     public void SetSnowEffect(bool isShow) => _digEffect?.SetEnable(isShow);
@@ -72,12 +111,10 @@ public class CharacterView : Component
     public void SetTrail(bool enable)
     {
         IsTrailOn = enable;
-        if (_trail is not null) _trail.emitting = enable;
+        _trail?.SetEnable(enable);
     }
 
     public void ClearTrail() => _trail?.Clear();
 
-    public void SetStyle(Framework.Types.StageStyleType type)
-    {
-    }
+    public void SetStyle(StageStyleType type) => _trail?.SetStyle(type);
 }

@@ -14,6 +14,8 @@ public class DigEffect : Component
 
     public bool IsEnabled { get; private set; }
 
+    public ParticleSystem? Particles => _ps;
+
     protected override void Awake() => _ps = GetComponent<ParticleSystem>();
 
     public void SetEnable(bool enable)
@@ -25,6 +27,7 @@ public class DigEffect : Component
         else _ps.Stop();
     }
 
+    /// <summary>Uniform scale between the two bounds by the ball's fill (clamped to 0…1).</summary>
     public void ChangeScale(float rate)
     {
         float s = _minDigEffectScale + Mathf.Clamp01(rate) * (_maxDigEffectScale - _minDigEffectScale);
