@@ -121,7 +121,7 @@ public static class RaceTemplates
         return root;
     }
 
-    private static void GimmickEnds(GameObject root, BaseGimmick gimmick, float depth)
+    private static void GimmickEnds(GameObject root, BaseGimmick gimmick, float depth, float endTriggerOffset = 0.5f)
     {
         gimmick.Depth = depth;
         gimmick.StartTransform = Child(root, "StartPoint", Vector3.Zero).transform;
@@ -130,7 +130,8 @@ public static class RaceTemplates
         var start = Child(root, "Start", new Vector3(0f, 0f, -0.2f));
         start.tag = InGameTagName.Start;
         Trigger(start, new Vector3(3f, 2f, 0.2f), new Vector3(0f, 1f, 0f));
-        var end = Child(root, "End", new Vector3(0f, 0f, depth + 0.5f));
+        // The end trigger rides on the end point (stairs move it to their last step).
+        var end = Child(gimmick.EndTransform.gameObject, "End", new Vector3(0f, 0f, endTriggerOffset));
         end.tag = InGameTagName.End;
         Trigger(end, new Vector3(3f, 2f, 0.2f), new Vector3(0f, 1f, 0f));
     }
@@ -164,7 +165,7 @@ public static class RaceTemplates
         var stair = root.AddComponent<StairGimmick>();
         stair.GimmickType = GimmickType.Stair;
         stair.StairCount = StairSteps;
-        GimmickEnds(root, stair, StairSteps * StepDepth);
+        GimmickEnds(root, stair, StairSteps * StepDepth, endTriggerOffset: 2f);
         stair._stairRoot = Child(root, "Steps", Vector3.Zero).transform;
         stair._stairTemplate = StepTemplate;
         stair._edgeObjTr = Child(root, "Edge", Vector3.Zero).transform;
