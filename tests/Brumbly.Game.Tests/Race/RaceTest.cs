@@ -59,6 +59,19 @@ public abstract class RaceTest : GameTest
         MessageBroker.Default.Receive<string>().Subscribe(MessagesReceived.Add);
     }
 
+    /// <summary>A fresh process as far as the race can tell: engine, services, templates and master rows again.</summary>
+    protected void Restart(int seed)
+    {
+        GameLoop.Reset();
+        ResetServices();
+        Res.Clear();
+        RaceTemplates.RegisterAll();
+        MessagesReceived.Clear();
+        MessageBroker.Default.Receive<string>().Subscribe(MessagesReceived.Add);
+        LoadMaster();
+        Random.InitState(seed);
+    }
+
     public override void Dispose()
     {
         base.Dispose();
