@@ -52,14 +52,14 @@ public static class DbCommand
         }
         using (db)
         {
-            var schema = Query(db, "SELECT name, sql FROM sqlite_master WHERE type='table' ORDER BY name;", null, out var schemaError);
+            var schema = Query(db, "SELECT name, sql FROM sqlite_master WHERE type='table' ORDER BY name;", out var schemaError);
             if (schemaError is not null) return Fail("the database does not open with the key store's key: " + schemaError);
             var table = a.Get("table");
             if (table is null)
             {
                 foreach (var row in schema!.Skip(1))
                 {
-                    var count = Query(db, "SELECT count(*) FROM " + Quote(row[0]) + ";", null, out _);
+                    var count = Query(db, "SELECT count(*) FROM " + Quote(row[0]) + ";", out _);
                     Console.WriteLine($"{row[1]}  -- {count?.Skip(1).FirstOrDefault()?[0] ?? "?"} rows");
                 }
                 return 0;
@@ -67,7 +67,7 @@ public static class DbCommand
             var entry = schema!.Skip(1).FirstOrDefault(r => r[0] == table);
             if (entry is null) return Fail($"no table '{table}'; tables: {string.Join(", ", schema!.Skip(1).Select(r => r[0]))}");
             Console.WriteLine(entry[1]);
-            var rows = Query(db, "SELECT * FROM " + Quote(table) + ";", null, out var rowsError);
+            var rows = Query(db, "SELECT * FROM " + Quote(table) + ";", out var rowsError);
             if (rowsError is not null) return Fail(rowsError);
             foreach (var r in rows!) Console.WriteLine(string.Join('\t', r));
             return 0;
@@ -79,7 +79,7 @@ public static class DbCommand
     private static string Quote(string name) => "\"" + name.Replace("\"", "\"\"") + "\"";
 
     /// <summary>A header line of column names, then one line of cell texts per row.</summary>
-    private static List<string[]>? Query(sqlite3 db, string sql, string? bind, out string? error)
+    private static List<string[]>? Query(sqlite3 db, string sql, out string? error)
     {
         error = null;
         if (raw.sqlite3_prepare_v2(db, sql, out var stm) != 0)
@@ -90,7 +90,6 @@ public static class DbCommand
         }
         using (stm)
         {
-            if (bind is not null) raw.sqlite3_bind_text(stm, 1, bind);
             int cols = raw.sqlite3_column_count(stm);
             var result = new List<string[]> { Enumerable.Range(0, cols).Select(i => raw.sqlite3_column_name(stm, i).utf8_to_string()).ToArray() };
             int rc;

@@ -6,7 +6,10 @@ namespace Brumbly.Engine.Physics;
 /// <summary>
 /// Base of the collision volumes. A collider takes part in physics while it is enabled and its object is
 /// active in a loaded scene. Trigger colliders report contacts (<c>OnTriggerEnter</c>/<c>OnTriggerExit</c>)
-/// instead of blocking; solid ones block character controllers.
+/// instead of blocking; solid ones block character controllers. A contact exists while two volumes overlap and
+/// at least one of them is a trigger. Disabling a collider, or deactivating or destroying its object, ends its
+/// contacts with an exit at the next physics step; the exit reaches every component of both objects that is not
+/// destroyed, so each enter is matched by exactly one exit.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -104,8 +107,11 @@ public abstract class Collider : Component
         _placedSettings = _shapeSettings;
     }
 
-    /// <summary>Builds the world volume from the object's local-to-world matrix.</summary>
-    internal abstract WorldShape BuildShape(Matrix4x4 m);
+    /// <summary>
+    /// Builds the world volume from the object's local-to-world matrix. The engine's colliders give their own
+    /// volume; a collider type defined elsewhere has none of its own and counts as a point at its object.
+    /// </summary>
+    internal virtual WorldShape BuildShape(Matrix4x4 m) => WorldShape.Capsule(m.Translation, m.Translation, 0f);
 
     protected internal sealed override void OnEnable() => PhysicsWorld.Register(this);
 

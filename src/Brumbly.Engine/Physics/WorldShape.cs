@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Brumbly.Engine.Physics;
 
-/// <summary>What a collider occupies in world space: an oriented box, or a capsule (a sphere is a capsule of zero length).</summary>
-internal enum ShapeKind : byte
-{
-    Box,
-    Capsule,
-}
-
 /// <summary>A collider's volume in world space, rebuilt only when its transform or its settings change.</summary>
 internal struct WorldShape
 {

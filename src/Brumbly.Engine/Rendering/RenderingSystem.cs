@@ -7,6 +7,7 @@ internal static class RenderingSystem
     {
         Screen.Reset();
         RenderSettings.Reset();
+        Material.ResetDefault();
         Renderer.ResetRegistry();
         Camera.ResetRegistry();
         Light.ResetRegistry();

@@ -8,7 +8,8 @@ namespace Brumbly.Engine.UI;
 /// The root of a piece of UI. A root overlay canvas covers the screen: its rectangle is the screen size divided by
 /// the <see cref="CanvasScaler"/>'s scale (640 × 1136 reference), centred on the screen, so its children's world
 /// units are screen pixels. Graphics draw in hierarchy order (later siblings on top); canvases draw by
-/// <see cref="sortingOrder"/> (higher on top), ties in the order they were enabled.
+/// <see cref="sortingOrder"/> (higher on top), ties in the order they were enabled. A canvas nested under another
+/// is drawn as part of its root canvas, in hierarchy order; only root canvases sort.
 /// </summary>
 public sealed class Canvas : Component
 {

@@ -3,7 +3,7 @@ using Shared.Database;
 
 namespace Brumbly.Game.Data.Master;
 
-/// <summary>Mapper of "tenjin_event". Stage-order ids at which the attribution event of Part 3.7 is sent ("AnalyticsService").</summary>
+/// <summary>Mapper of "tenjin_event". Stage-order ids at which the attribution event is sent.</summary>
 public class TenjinEventDAO : MasterDAO<TenjinEventDTO>
 {
     public override string TableName => "tenjin_event";

@@ -22,6 +22,8 @@ public partial class SQLiteHelper
     private int VerifyReadable(string path)
     {
         int rc = CheckPages();
+        if (rc == SQLITE_OK) _verifiedPath = path;
+        // Anything else (a busy or unreadable disk) is not the file's fault: try again on the next open.
         if (rc is not (SqliteNotADb or SqliteCorrupt)) return SQLITE_OK;
 
         Close();
@@ -36,7 +38,9 @@ public partial class SQLiteHelper
             return SQLITE_ERROR;
         }
         KivDebug.LogError($"[DB] database file {Path.GetFileName(path)} cannot be read with the key (code {rc}); kept as {Path.GetFileName(aside)}, starting a fresh database");
-        return OpenAndKey(path);
+        rc = OpenAndKey(path);
+        if (rc == SQLITE_OK) _verifiedPath = path;
+        return rc;
     }
 
     // quick_check reads every page, so a wrong key, a cut-off file or foreign bytes all show here.

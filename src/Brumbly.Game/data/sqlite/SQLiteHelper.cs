@@ -49,14 +49,13 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         bool isNewFile = !File.Exists(path);
         int rc = OpenAndKey(path);
-        if (rc != SQLITE_OK) return rc;
-        if (_verifiedPath != path)
+        if (rc != SQLITE_OK || _verifiedPath == path) return rc;
+        if (isNewFile)
         {
-            rc = isNewFile ? SQLITE_OK : VerifyReadable(path);
-            if (rc != SQLITE_OK) return rc;
             _verifiedPath = path;
+            return SQLITE_OK;
         }
-        return SQLITE_OK;
+        return VerifyReadable(path);
     }
 
     public void Close(bool isHashCheck = false)
@@ -121,6 +120,8 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
 
     private int OpenAndKey(string path)
     {
+        // The key is fetched first: a key store problem must not leave a connection open behind it.
+        var key = KeySource();
         int rc = raw.sqlite3_open(path, out var db);
         DatabasePtr = db;
         if (rc != SQLITE_OK)
@@ -128,7 +129,6 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
             Close();
             return rc;
         }
-        var key = KeySource();
         if (key.Length > 0)
         {
             rc = raw.sqlite3_key(db, Encoding.UTF8.GetBytes(key));
