@@ -33,6 +33,7 @@ public static class RaceTemplates
         Res.RegisterTemplate("Item/SpeedUpItem", SpeedUp);
         Res.RegisterTemplate("Obstacle/StoneObstacle_01", Stone);
         Res.RegisterTemplate("Obstacle/StoneObstacle_02", Stone);
+        Res.RegisterTemplate("Prefabs/ArrowTutorial", () => new GameObject("Arrow"));
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
