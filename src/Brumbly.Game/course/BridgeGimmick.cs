@@ -5,7 +5,9 @@ namespace Brumbly.Game.Course;
 /// <summary>A road built across the gimmick (also the road over magma): its length follows the racer, it completes near the end.</summary>
 public class BridgeGimmick : BaseGimmick
 {
-    private const float CompleteVisibleRate = 0.97f;
+    // Completion at a built fraction of 0.95 (a visible length of 0.97), compared on the fraction itself so
+    // that float rounding of rate + 0.02 cannot push an exact 0.95 below the mark.
+    private const float CompleteRate = 0.95f;
 
 #pragma warning disable IDE1006 // set on the template
     internal Transform? _roadRoot;
@@ -60,7 +62,7 @@ public class BridgeGimmick : BaseGimmick
         }
         foreach (var post in _roadBorders) post.gameObject.SetActive(post.localPosition.Z < rate * Depth);
         ProgressRate = rate;
-        if (visible >= CompleteVisibleRate) Complete();
+        if (rate >= CompleteRate) Complete();
     }
 
     public virtual void Complete()

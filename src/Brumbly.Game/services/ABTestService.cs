@@ -1,5 +1,6 @@
 using Brumbly.Game.Data;
 using Brumbly.Game.Framework;
+using Brumbly.Game.Framework.Constants;
 
 namespace Brumbly.Game.Services;
 
@@ -10,9 +11,9 @@ namespace Brumbly.Game.Services;
 /// </summary>
 public class ABTestService : Singleton<ABTestService>
 {
-    private const string MasterEnvKey = "masterEnv";
-    private const string Production = "prd";
-    private const string ControlSuffix = "Ctrl";
+    private const string MasterEnvKey = GlobalMasterEnv.Key;
+    private const string Production = GlobalMasterEnv.Prd;
+    private const string ControlSuffix = GlobalMasterEnv.Ctrl;
 
     /// <summary>
     /// What the environment choice asks of remote configuration and analytics. Until the SDK services

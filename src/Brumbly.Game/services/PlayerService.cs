@@ -1,6 +1,7 @@
 using Brumbly.Game.Data;
 using Brumbly.Game.Data.Player;
 using Brumbly.Game.Framework;
+using Brumbly.Game.Framework.Constants;
 using static Shared.Database.SQLiteHelper.Define;
 
 namespace Brumbly.Game.Services;
@@ -52,7 +53,7 @@ public class PlayerService : Singleton<PlayerService>
         row.IsFirstReview = true;
         row.IsTutorial = true;
         row.PlayerName = "Player";
-        row.MasterEnv = "prd";
+        row.MasterEnv = GlobalMasterEnv.Prd;
         row.CurrentStageNum = 1;
         row.PlayerSkinId = 1;
         row.PlayerItemId = 1;
@@ -117,7 +118,7 @@ public class PlayerService : Singleton<PlayerService>
     public void SetShareMyData(bool isShare) => Change(r => r.IsShareMyData = isShare);
 
     /// <summary>Stores the start of this launch; called once per launch.</summary>
-    public void SaveGameStartTime() => Change(r => r.GameStartedAt = GameClock.Now());
+    public void SaveGameStartTime() => Change(r => r.GameStartedAt = KivTimeUtil.GetNow());
 
     public void SetGameVersion(int version) => Change(r => r.GameVersion = version);
 

@@ -128,12 +128,12 @@ public class StageService : Singleton<StageService>
     }
 
     /// <summary>Marks the start of play.</summary>
-    public void SetStartTime() => _startTime = GameClock.Now();
+    public void SetStartTime() => _startTime = KivTimeUtil.GetNow();
 
     /// <summary>The play time of a won match in seconds, rounded down to a multiple of 20 (59 gives 40).</summary>
     public int SetPlayTime()
     {
-        int seconds = (int)(GameClock.Now() - _startTime);
+        int seconds = (int)(KivTimeUtil.GetNow() - _startTime);
         return seconds / 20 * 20;
     }
 

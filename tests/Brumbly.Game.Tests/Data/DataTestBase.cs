@@ -97,7 +97,7 @@ public abstract class DataTestBase : IDisposable
         ABTestService.ResetForTests();
         StageService.ResetForTests();
         StageContentService.ResetForTests();
-        GameClock.ResetForTests();
+        KivTimeUtil.ResetForTests();
     }
 
     public virtual void Dispose()

@@ -1,4 +1,5 @@
 using Brumbly.Game.Data;
+using Brumbly.Game.Framework;
 using Brumbly.Game.Services;
 using Brumbly.Game.Tests.Data;
 
@@ -77,7 +78,7 @@ public class PlayerServiceTests : DataTestBase
     [Fact]
     public void Settings_switches_and_start_time_are_stored()
     {
-        GameClock.Now = () => 4_102_444_800;
+        KivTimeUtil.Clock = () => KivTimeUtil.UnixEpoch.AddSeconds(4_102_444_800);
         Player.SwitchEnableSound();
         Player.SwitchEnableVibe();
         Player.SwitchEnableVibe();

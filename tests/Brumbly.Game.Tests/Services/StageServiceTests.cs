@@ -1,5 +1,6 @@
 using Brumbly.Game.Data;
 using Brumbly.Game.Data.Master;
+using Brumbly.Game.Framework;
 using Brumbly.Game.Services;
 using Brumbly.Game.Tests.Data;
 
@@ -177,7 +178,7 @@ public class StageServiceTests : DataTestBase
     public void Play_time_is_rounded_down_to_twenty_seconds(int seconds, int reported)
     {
         long now = 2_000_000_000;
-        GameClock.Now = () => now;
+        KivTimeUtil.Clock = () => KivTimeUtil.UnixEpoch.AddSeconds(now);
         Stages.SetStartTime();
         now += seconds;
         Assert.Equal(reported, Stages.SetPlayTime());

@@ -3,16 +3,6 @@ using Shared.Database;
 
 namespace Brumbly.Game.Tests.Data;
 
-/// <summary>A record with one field of every kind the mappers handle.</summary>
-public class TestItemDTO : PlayerBaseDTO
-{
-    public int Id;
-    public string Name = "";
-    public float Weight;
-    public bool IsOn;
-    public long Stamp;
-}
-
 /// <summary>
 /// A small player-style table "test_item". It can declare only the first few columns, which is how an
 /// older program version of the table looks.
