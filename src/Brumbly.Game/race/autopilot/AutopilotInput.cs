@@ -1,0 +1,182 @@
+using Brumbly.Game.Course;
+using Brumbly.Game.Framework.Types;
+
+namespace Brumbly.Game.Race.Autopilot;
+
+/// <summary>
+/// Steers the player's racer like a good player: sweeps the field gathering snow (through addition gates,
+/// around removal gates and bigger snowballs) until it carries what its gimmick costs, heads for the
+/// gimmick's start, pushes across while snow lasts and backs out to gather more when it runs dry.
+/// It stands in for the joystick behind <see cref="CharacterInput"/>.
+/// </summary>
+public class AutopilotInput : Component
+{
+    /// <summary>Snow carried beyond the estimate, for the distance lost while turning onto the gimmick.</summary>
+    public const int SnowMargin = 3;
+
+    private const float WaypointReach = 1.2f;
+    private const float SweepEndMargin = 3f;
+    private const float AvoidRadius = 4f;
+
+    private CharacterModel _model = null!;
+    private Field? _sweepField;
+    private Vector3 _waypoint;
+    private bool _sweepRight;
+    private bool _sweepForward = true;
+
+    public Vector3 Waypoint => _waypoint;
+
+    /// <summary>Puts the autopilot on the player's racer in place of the joystick.</summary>
+    public static AutopilotInput Attach(CharacterPresenter player)
+    {
+        var pilot = player.gameObject.AddComponent<AutopilotInput>();
+        pilot._model = player.Model;
+        if (player.Model.Input is { } input) input.PlayerDirectionSource = pilot.GetDirection;
+        return pilot;
+    }
+
+    /// <summary>The snow it gathers before heading for the current gimmick.</summary>
+    public int SnowTarget()
+    {
+        int need = GimmickCost.SnowNeeded(_model.CurrentGimmick);
+        int limit = _model.LimitSnowCount;
+        if (need == int.MaxValue) return limit;
+        return Math.Min(limit, need + SnowMargin);
+    }
+
+    public Vector2 GetDirection()
+    {
+        switch (_model.CurrentStateType.CurrentValue)
+        {
+            case CharacterStateType.Normal:
+                return Run();
+            case CharacterStateType.Bridge:
+            case CharacterStateType.Magma:
+            case CharacterStateType.Stair:
+                bool complete = _model.CurrentGimmick?.IsComplete ?? false;
+                return complete || _model.SnowCount.CurrentValue > 0 ? new Vector2(0f, 1f) : new Vector2(0f, -1f);
+            case CharacterStateType.Ready:
+            case CharacterStateType.Goal:
+                return Vector2.Zero;
+            default:
+                return new Vector2(0f, 1f);
+        }
+    }
+
+    private Vector2 Run()
+    {
+        var pos = transform.position;
+        var field = _model.CurrentField;
+        if (field is null) return new Vector2(0f, 1f);
+        var gimmick = _model.CurrentGimmick;
+        Vector3 target;
+        bool heading = gimmick?.StartTransform is not null && _model.SnowCount.CurrentValue >= SnowTarget();
+        if (heading) target = gimmick!.StartTransform!.position;
+        else target = AdditionGate(field, pos) ?? Sweep(field, pos);
+        var dir = new Vector2(target.X - pos.X, target.Z - pos.Z);
+        if (dir.LengthSquared() < 1e-6f) dir = new Vector2(0f, 1f);
+        dir = Vector2.Normalize(dir);
+        if (!heading || Vector2.Distance(new Vector2(pos.X, pos.Z), new Vector2(target.X, target.Z)) > 2f) dir += Avoid(field, pos, dir);
+        return dir.LengthSquared() < 1e-6f ? new Vector2(0f, 1f) : Vector2.Normalize(dir);
+    }
+
+    // Back and forth across the field, inside its rectangle (pressing against an edge gathers nothing).
+    private Vector3 Sweep(Field field, Vector3 pos)
+    {
+        float minZ = field.MinZ + 1.5f;
+        float maxZ = MathF.Max(minZ, field.MaxZ - SweepEndMargin);
+        if (!ReferenceEquals(_sweepField, field))
+        {
+            _sweepField = field;
+            _sweepForward = true;
+            _sweepRight = pos.X < (field.MinX + field.MaxX) / 2f;
+            _waypoint = NextWaypoint(field, pos, minZ, maxZ);
+        }
+        var flat = new Vector2(_waypoint.X - pos.X, _waypoint.Z - pos.Z);
+        if (flat.Length() < WaypointReach) _waypoint = NextWaypoint(field, pos, minZ, maxZ);
+        return _waypoint;
+    }
+
+    private Vector3 NextWaypoint(Field field, Vector3 pos, float minZ, float maxZ)
+    {
+        float x = _sweepRight ? field.MaxX - 1f : field.MinX + 1f;
+        _sweepRight = !_sweepRight;
+        float z = pos.Z + (_sweepForward ? 5f : -5f);
+        if (z >= maxZ)
+        {
+            z = maxZ;
+            _sweepForward = false;
+        }
+        else if (z <= minZ)
+        {
+            z = minZ;
+            _sweepForward = true;
+        }
+        return new Vector3(x, pos.Y, z);
+    }
+
+    // The nearest addition gate still standing on this field, while it is worth the detour.
+    private static Vector3? AdditionGate(Field field, Vector3 pos)
+    {
+        var root = field._gateItemRoot;
+        if (root is null) return null;
+        Vector3? best = null;
+        float bestDistance = 12f;
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (!child.gameObject.activeInHierarchy) continue;
+            var gate = child.GetComponent<GateItem>();
+            if (gate is null || gate.IsGotItem || gate.Value <= 0) continue;
+            var at = child.position;
+            float d = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(pos.X, pos.Z));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = at;
+            }
+        }
+        return best;
+    }
+
+    // Pushes away from removal gates and from running opponents whose snowball is not smaller.
+    private Vector2 Avoid(Field field, Vector3 pos, Vector2 dir)
+    {
+        var push = Vector2.Zero;
+        var root = field._gateItemRoot;
+        if (root is not null)
+        {
+            for (int i = 0; i < root.childCount; i++)
+            {
+                var child = root.GetChild(i);
+                if (!child.gameObject.activeInHierarchy) continue;
+                var gate = child.GetComponent<GateItem>();
+                if (gate is null || gate.IsGotItem || gate.Value > 0) continue;
+                push += Repel(pos, child.position, dir, 3.2f);
+            }
+        }
+        var racers = CharacterManager.I?.CharacterList;
+        if (racers is null) return push;
+        int mine = _model.SnowCount.CurrentValue;
+        foreach (var other in racers)
+        {
+            var m = other.Model;
+            if (ReferenceEquals(m, _model) || m.CurrentStateType.CurrentValue != CharacterStateType.Normal) continue;
+            if (m.SnowCount.CurrentValue < mine) continue;
+            push += Repel(pos, other.transform.position, dir, AvoidRadius);
+        }
+        return push;
+    }
+
+    // Sideways away from a point ahead, stronger the closer it is.
+    private static Vector2 Repel(Vector3 pos, Vector3 at, Vector2 dir, float radius)
+    {
+        var d = new Vector2(at.X - pos.X, at.Z - pos.Z);
+        float distance = d.Length();
+        if (distance > radius || distance < 1e-4f) return Vector2.Zero;
+        if (Vector2.Dot(d, dir) < 0f) return Vector2.Zero;
+        var side = new Vector2(dir.Y, -dir.X);
+        float sign = Vector2.Dot(side, d) > 0f ? -1f : 1f;
+        return side * sign * (1.5f * (1f - distance / radius));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Collections;
+using System.Globalization;
+using Brumbly.Game.Data;
+using Brumbly.Game.Data.Api;
+using Brumbly.Game.Framework;
+using Brumbly.Game.Framework.Constants;
+using Brumbly.Game.Services;
+
+namespace Brumbly.Game.Scenes;
+
+/// <summary>
+/// The start-up of the "Loading" scene until the full start-up sequence exists: opens the database and
+/// the player tables, loads the master data (served by the embedded CDN unless an address is configured),
+/// fills the test flags and enters the match scene. When the download fails, a master already cached in
+/// the database is used; without one the game stays here and says so.
+/// </summary>
+public class BootLoader : Component
+{
+    public bool IsFailed { get; private set; }
+
+    public bool IsDone { get; private set; }
+
+    protected override void Start() => StartCoroutine(Run());
+
+    private IEnumerator Run()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        Application.targetFrameRate = 60;
+        var db = DBModel.I;
+        var init = db.Init();
+        while (init.MoveNext()) yield return init.Current;
+        PlayerService.I.Init();
+        if (!db.IsCompleteLoadMasterData)
+        {
+            EmbeddedCdn.StartIfNeeded(GameBoot.Options.MasterDir);
+            string env = PlayerService.I.SetMasterEnv();
+            bool failed = false;
+            var load = db.LoadMasterData(env, () => failed = true);
+            while (!failed && load.MoveNext()) yield return load.Current;
+            if (failed && !UseCachedMaster())
+            {
+                IsFailed = true;
+                KivDebug.LogError("[BootLoader] no master data: the download failed and the database holds none");
+                yield break;
+            }
+        }
+        ABTestService.I.Init();
+        IsDone = true;
+        SceneManager.LoadScene(GlobalSceneName.InGame);
+    }
+
+    private static bool UseCachedMaster()
+    {
+        DBModel.I.Game.CacheFromDB();
+        return StageService.I.Stages.Count > 0;
+    }
+}

@@ -1,0 +1,41 @@
+using Brumbly.Game.Content;
+using Brumbly.Game.Framework.Constants;
+
+namespace Brumbly.Game.Scenes;
+
+/// <summary>
+/// The game's one entry point for a host: registers the content and the scenes, applies the options
+/// (seed, autoplay) and loads "Loading", which opens the data and enters "InGame".
+/// </summary>
+public static class GameBoot
+{
+    public static GameBootOptions Options { get; private set; } = new();
+
+    /// <summary>The match runner of an autoplay run; null otherwise.</summary>
+    public static AutoplayRunner? Runner { get; private set; }
+
+    /// <summary>Registers the content and the scene builders (safe to call again).</summary>
+    public static void Register()
+    {
+        ContentRegistry.EnsureRegistered();
+        LoadingScene.Register();
+        InGameScene.Register();
+    }
+
+    /// <summary>Registers everything and asks for the start-up scene; it is built at the start of the next frame.</summary>
+    public static void Start(GameBootOptions? options = null)
+    {
+        Options = options ?? new GameBootOptions();
+        Register();
+        if (Options.Seed is int seed) Random.InitState(seed);
+        Runner = Options.Autoplay ? new AutoplayRunner(Options) : null;
+        SceneManager.LoadScene(GlobalSceneName.Loading);
+    }
+
+    /// <summary>Forgets the options and the runner.</summary>
+    public static void ResetForTests()
+    {
+        Options = new GameBootOptions();
+        Runner = null;
+    }
+}

@@ -1,0 +1,20 @@
+using System.Globalization;
+using System.Text;
+
+namespace Brumbly.Game.Scenes;
+
+/// <summary>The result of one match as a single JSON line: stage number and id, Win or Lose, game seconds, the player's snow, fields reached by id.</summary>
+public sealed record MatchReport(int Stage, int StageId, string Result, float Seconds, int Snow, IReadOnlyList<int> Fields)
+{
+    public string ToJson()
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\"stage\":").Append(Stage.ToString(CultureInfo.InvariantCulture));
+        sb.Append(",\"stageId\":").Append(StageId.ToString(CultureInfo.InvariantCulture));
+        sb.Append(",\"result\":\"").Append(Result).Append('"');
+        sb.Append(",\"seconds\":").Append(Seconds.ToString("0.0", CultureInfo.InvariantCulture));
+        sb.Append(",\"snow\":").Append(Snow.ToString(CultureInfo.InvariantCulture));
+        sb.Append(",\"fields\":[").Append(string.Join(",", Fields.Select(f => f.ToString(CultureInfo.InvariantCulture)))).Append("]}");
+        return sb.ToString();
+    }
+}
