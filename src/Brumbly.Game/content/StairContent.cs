@@ -90,13 +90,14 @@ internal static class StairContent
 
     /// <summary>
     /// The walkable slope: a box whose top runs from the gimmick's base to its far end at the gimmick's
-    /// rise, a little longer at the bottom so it meets the field, then a flat landing onto the next field.
+    /// rise (going up it starts a little before the gimmick, under the field, so it meets the field
+    /// without a ledge), then a flat landing onto the next field.
     /// </summary>
     private static void AddSlope(ContentLibrary lib, Transform t, float depth, float height)
     {
         _ = lib;
         const float thickness = 0.4f;
-        const float lead = 1f;
+        float lead = height > 0f ? 1f : 0f;
         float slope = height / depth;
         var from = new Vector3(0f, -lead * slope, -lead);
         var to = new Vector3(0f, height, depth);
