@@ -38,8 +38,10 @@ internal sealed class ContentLibrary
     /// <summary>Registers an asset made on first load (sounds are synthesised only when played).</summary>
     public void Lazy(string path, Func<object> factory)
     {
-        Res.RegisterLazy(path, factory);
-        Res.RegisterLazy(ContentRegistry.BuildInPrefix + path, factory);
+        // One asset behind both paths, made by whichever is loaded first.
+        var once = new Lazy<object>(factory);
+        Res.RegisterLazy(path, () => once.Value);
+        Res.RegisterLazy(ContentRegistry.BuildInPrefix + path, () => once.Value);
         _paths.Add(path);
     }
 
