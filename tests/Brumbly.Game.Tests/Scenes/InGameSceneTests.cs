@@ -1,0 +1,86 @@
+using System.Numerics;
+using Brumbly.Game.Course;
+using Brumbly.Game.Data;
+using Brumbly.Game.Framework.Types;
+using Brumbly.Game.Scenes;
+using Brumbly.Game.Services;
+using Brumbly.Game.Tests.Api;
+
+namespace Brumbly.Game.Tests.Scenes;
+
+/// <summary>The match scene built from the player's stage number and the stage service's choice, played and reloaded.</summary>
+public sealed class InGameSceneTests : MatchTest
+{
+    [Fact]
+    public void TheSceneBuildsTheMatchFromATemporaryDatabaseAndPlaysAtOnce()
+    {
+        using var fixture = new MasterLoadFixture();
+        Assert.Equal(0, fixture.Load());
+        PlayerService.I.Init();
+        ABTestService.I.Init();
+        EnterMatch();
+
+        var entry = Brumbly.Engine.Core.Object.FindObjectOfType<InGameEntry>()!;
+        Assert.True(entry.IsStarted);
+        var model = entry.Model!;
+        Assert.Equal(1, model.StageNum);
+        Assert.Same(model.Stage, StageService.I.NowStageDTO);
+        int rows = StageContentService.I.Contents.Count(c => c.StageId == model.Stage!.Id);
+        int racers = model.Stage!.NpcIdList.Split(',').Length;
+        Assert.Equal(racers, CharacterManager.I!.CharacterList.Count);
+        Assert.Equal(rows + 1, StageManager.I!.FieldList.Count);
+        Assert.Equal(rows * racers, StageManager.I.GimmickList.Count);
+        Assert.True(Manager.IsPlaying);
+        Assert.Equal(CharacterStateType.Normal, Player.Model.CurrentStateType.CurrentValue);
+
+        var start = Player.transform.position;
+        Player.Model.Input!.PlayerDirectionSource = () => new Vector2(0f, 1f);
+        Step(90);
+        Assert.True(Player.transform.position.Z > start.Z + 5f);
+        Assert.True(Player.Model.SnowCount.CurrentValue > 0);
+        Assert.True(Player.View!.Stack!.ScaleRoot!.localScale.Y > 0f, "the snowball grows with the snow");
+        Assert.All(CharacterManager.I.CharacterList.Where(c => !c.Model.IsPlayer), c => Assert.NotEqual(CharacterStateType.Ready, c.Model.CurrentStateType.CurrentValue));
+    }
+
+    [Fact]
+    public void AClearReloadsTheSceneOnTheNextStageAndAGameOverOnTheSameOne()
+    {
+        LoadDefaultMaster(3);
+        EnterMatch();
+        var first = StageService.I.NowStageDTO;
+        int coins = PlayerService.I.Coin;
+        var before = Entry();
+
+        Manager.SetInGameState(InGameState.Lose);
+        Assert.True(StepUntil(() => Entry() is { IsStarted: true } e && !ReferenceEquals(e, before), 120));
+        Assert.Equal(3, Entry()!.Model!.StageNum);
+        Assert.Same(first, StageService.I.NowStageDTO);
+        Assert.Equal(1, StageService.I.GameOverCount);
+        Assert.Equal(coins, PlayerService.I.Coin);
+
+        before = Entry();
+        Manager.SetInGameState(InGameState.Win);
+        Assert.False(StepUntil(() => !ReferenceEquals(Entry(), before), 55), "the reload waits a second");
+        Assert.True(StepUntil(() => Entry() is { IsStarted: true } e && !ReferenceEquals(e, before), 30));
+        Assert.Equal(4, PlayerService.I.CurrentStageNum);
+        Assert.Equal(4, Entry()!.Model!.StageNum);
+        Assert.Equal(4, StageService.I.NowStageDTO!.Id);
+        Assert.Equal(0, StageService.I.GameOverCount);
+        // Stage order 3 pays 130 coins at rate 1.
+        Assert.Equal(coins + 130, PlayerService.I.Coin);
+    }
+
+    private static InGameEntry? Entry() => Brumbly.Engine.Core.Object.FindObjectOfType<InGameEntry>();
+
+    [Fact]
+    public void WithoutAnyStageTheSceneStaysUpAndBuildsNothing()
+    {
+        DBModel.I.Player.PlayerInfo.Add(new Brumbly.Game.Data.Player.PlayerInfoDTO { Id = 1, CurrentStageNum = 1 });
+        EnterMatch();
+        Step(5);
+        var entry = Brumbly.Engine.Core.Object.FindObjectOfType<InGameEntry>()!;
+        Assert.False(entry.IsStarted);
+        Assert.Empty(CharacterManager.I!.CharacterList);
+        Assert.Equal(InGameState.Ready, Manager.CurrentInGameState.Value);
+    }
+}
