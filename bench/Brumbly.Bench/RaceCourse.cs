@@ -191,9 +191,9 @@ internal static class RaceCourse
         gimmick.StartTransform = Child(root, "StartPoint", Vector3.Zero).transform;
         gimmick.EndTransform = Child(root, "EndPoint", new Vector3(0f, 0f, depth)).transform;
         gimmick.EndWall = Child(root, "EndWall", new Vector3(0f, 0f, depth));
-        var start = Child(root, "Start", new Vector3(0f, 0f, -0.2f));
+        var start = Child(root, "Start", new Vector3(0f, 0f, 0.45f));
         start.tag = InGameTagName.Start;
-        Trigger(start, new Vector3(3f, 2f, 0.2f), new Vector3(0f, 1f, 0f));
+        Trigger(start, new Vector3(3f, 2f, 0.1f), new Vector3(0f, 1f, 0f));
         var end = Child(gimmick.EndTransform.gameObject, "End", new Vector3(0f, 0f, endOffset));
         end.tag = InGameTagName.End;
         Trigger(end, new Vector3(3f, 2f, 0.2f), new Vector3(0f, 1f, 0f));

@@ -64,6 +64,11 @@ public class CrossingTests : RaceTest
         StepUntil(() => PlayerState == CharacterStateType.Normal, 120);
         Assert.True(Player.transform.position.Z < bridge.StartPosZ - 0.15f);
         Assert.True(bridge.MaxPosZ > bridge.StartPosZ, "the road built so far stays");
+
+        // Pushing forward again enters the bridge again and walks up to the road's end.
+        Player.Model.Stack.SetBlockCount(1);
+        Steer(new Vector2(0f, 1f));
+        StepUntil(() => PlayerState == CharacterStateType.Bridge, 60);
     }
 
     [Fact]

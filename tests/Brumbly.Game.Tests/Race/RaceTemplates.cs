@@ -128,9 +128,12 @@ public static class RaceTemplates
         gimmick.StartTransform = Child(root, "StartPoint", Vector3.Zero).transform;
         gimmick.EndTransform = Child(root, "EndPoint", new Vector3(0f, 0f, depth)).transform;
         gimmick.EndWall = Child(root, "EndWall", new Vector3(0f, 0f, depth));
-        var start = Child(root, "Start", new Vector3(0f, 0f, -0.2f));
+        // A thin start trigger just beyond the start: a running racer held at its field's end (the start)
+        // reaches it with the front of its capsule, and one that walks back out of the gimmick leaves it,
+        // so pushing forward again enters the gimmick again.
+        var start = Child(root, "Start", new Vector3(0f, 0f, 0.45f));
         start.tag = InGameTagName.Start;
-        Trigger(start, new Vector3(3f, 2f, 0.2f), new Vector3(0f, 1f, 0f));
+        Trigger(start, new Vector3(3f, 2f, 0.1f), new Vector3(0f, 1f, 0f));
         // The end trigger rides on the end point (stairs move it to their last step).
         var end = Child(gimmick.EndTransform.gameObject, "End", new Vector3(0f, 0f, endTriggerOffset));
         end.tag = InGameTagName.End;
