@@ -26,6 +26,12 @@ public static class RaceTemplates
         Res.RegisterTemplate("Characters/Player", Character);
         Res.RegisterTemplate("Fields/Plain", () => Field(gates: false));
         Res.RegisterTemplate("Fields/Gates", () => Field(gates: true));
+        Res.RegisterTemplate("Fields/Complex", () =>
+        {
+            var go = Field(gates: false);
+            go.GetComponent<Field>()!.IsComplexShape = true;
+            return go;
+        });
         Res.RegisterTemplate("Fields/Goal", GoalField);
         Res.RegisterTemplate("Gimmicks/Bridge", () => Bridge(GimmickType.Bridge));
         Res.RegisterTemplate("Gimmicks/Magma", () => Bridge(GimmickType.Magma));
