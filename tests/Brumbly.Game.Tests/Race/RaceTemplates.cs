@@ -35,7 +35,8 @@ public static class RaceTemplates
         Res.RegisterTemplate("Fields/Goal", GoalField);
         Res.RegisterTemplate("Gimmicks/Bridge", () => Bridge(GimmickType.Bridge));
         Res.RegisterTemplate("Gimmicks/Magma", () => Bridge(GimmickType.Magma));
-        Res.RegisterTemplate("Gimmicks/Stair", Stair);
+        Res.RegisterTemplate("Gimmicks/Stair", () => Stair(isUpper: true));
+        Res.RegisterTemplate("Gimmicks/StairDown", () => Stair(isUpper: false));
         Res.RegisterTemplate("Item/SpeedUpItem", SpeedUp);
         Res.RegisterTemplate("Obstacle/StoneObstacle_01", Stone);
         Res.RegisterTemplate("Obstacle/StoneObstacle_02", Stone);
@@ -169,7 +170,7 @@ public static class RaceTemplates
         return step;
     });
 
-    private static GameObject Stair()
+    private static GameObject Stair(bool isUpper)
     {
         var root = new GameObject("Stair");
         var stair = root.AddComponent<StairGimmick>();
@@ -178,6 +179,7 @@ public static class RaceTemplates
         GimmickEnds(root, stair, StairSteps * StepDepth, endTriggerOffset: 2f);
         stair._stairRoot = Child(root, "Steps", Vector3.Zero).transform;
         stair._stairTemplate = StepTemplate;
+        stair._isUpper = isUpper;
         stair._edgeObjTr = Child(root, "Edge", Vector3.Zero).transform;
         var floor = Child(root, "Floor", new Vector3(0f, -0.5f, 5f));
         floor.AddComponent<BoxCollider>().size = new Vector3(3f, 1f, 12f);
