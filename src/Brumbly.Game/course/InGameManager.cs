@@ -98,8 +98,9 @@ public class InGameManager : KivSingletonBehaviour<InGameManager>
     private void ClearTimer()
     {
         StopInGameAds();
+        // The stage service rounds the play time; the event goes out here until it sends it itself.
         int seconds = StageService.I.SetPlayTime();
-        AnalyticsService.I.SendPlayTime(_order?.Id ?? PlayerService.I.CurrentStageNum, seconds);
+        AnalyticsService.I.SendPlayTime(PlayerService.I.CurrentStageNum, seconds);
         PublishLater(GlobalEventName.Clear);
     }
 

@@ -19,6 +19,10 @@ public class CharacterModel
     private readonly Dictionary<ItemType, ItemsEffectBase> _itemDic = new();
     private readonly SkinDTO? _skin;
 
+    // Tuning read during the race, by keyword: the master does not change while a racer lives, and the
+    // lookup of the parameter table allocates, so running reads it once per keyword.
+    private readonly Dictionary<string, float> _params = new(StringComparer.Ordinal);
+
     public CharacterModel(int charaId, string charaName, int stageId, NpcDTO? npcDto)
     {
         FieldLevel = new ReactiveProperty<int>(0);
@@ -127,10 +131,16 @@ public class CharacterModel
 
     public bool IsSpeedUp() => _itemDic.TryGetValue(ItemType.SpeedUp, out var e) && e is SpeedUpItemEffect { IsSpeedUp: true };
 
-    public float AdjustMoveSpeed(string paramKey)
+    public float AdjustMoveSpeed(string paramKey) => Param(paramKey) * (IsSpeedUp() ? Param("move_speedup_rate") : 1f);
+
+    private float Param(string keyword)
     {
-        var p = ParameterService.I;
-        return p.GetParam(paramKey) * (IsSpeedUp() ? p.GetParam("move_speedup_rate") : 1f);
+        if (!_params.TryGetValue(keyword, out var value))
+        {
+            value = ParameterService.I.GetParam(keyword);
+            _params.Add(keyword, value);
+        }
+        return value;
     }
 
     public float GetMoveSpeed(string paramKey) => IsPlayer ? AdjustMoveSpeed(paramKey) : NpcDto?.MoveSpeed ?? 0f;

@@ -76,7 +76,7 @@ public class MatchStateTests : RaceTest
         Manager.SetInGameState(result);
 
         Assert.Equal(1, stream.Disposed);
-        Assert.Equal(result == InGameState.Win, AnalyticsService.I.SentEvents.Any(e => e.StartsWith("PlayTime0003:", StringComparison.Ordinal)));
+        Assert.Equal(result == InGameState.Win, AnalyticsService.I.SentEvents.Any(e => e.StartsWith("PlayTime0001:", StringComparison.Ordinal)));
         Assert.Equal(result == InGameState.Win ? "music" : "", KivAudioManager.I.CurrentBGM);
         Step(59);
         Assert.Empty(MessagesReceived);

@@ -64,6 +64,11 @@ public class CrossingTests : RaceTest
         StepUntil(() => PlayerState == CharacterStateType.Normal, 120);
         Assert.True(Player.transform.position.Z < bridge.StartPosZ - 0.15f);
         Assert.True(bridge.MaxPosZ > bridge.StartPosZ, "the road built so far stays");
+
+        // Pushing forward again enters the bridge again and walks up to the road's end.
+        Player.Model.Stack.SetBlockCount(1);
+        Steer(new Vector2(0f, 1f));
+        StepUntil(() => PlayerState == CharacterStateType.Bridge, 60);
     }
 
     [Fact]
@@ -180,17 +185,19 @@ public class CrossingTests : RaceTest
         Assert.Equal(20, Player.Model.SnowCount.CurrentValue);
     }
 
-    [Fact]
-    public void Backing_down_an_upward_stair_uses_the_back_speed()
+    [Theory]
+    [InlineData(3, 3f)] // upward: the back speed
+    [InlineData(4, 6f)] // downward: the forward speed
+    public void Walking_back_on_stairs_uses_the_back_speed_only_on_upward_ones(int gimmickId, float speed)
     {
-        Course(3);
+        Course(gimmickId);
         var stair = (StairGimmick)DriveIn(snow: 30);
         Step(5);
         Steer(new Vector2(0f, -1f));
         Step();
         float z0 = Player.transform.position.Z;
         Step(3);
-        Assert.Equal(-3f * 3f / 60f, Player.transform.position.Z - z0, 3);
+        Assert.Equal(-speed * 3f / 60f, Player.transform.position.Z - z0, 3);
         Assert.Equal(180f, Player.transform.eulerAngles.Y, 1);
     }
 

@@ -26,10 +26,17 @@ public static class RaceTemplates
         Res.RegisterTemplate("Characters/Player", Character);
         Res.RegisterTemplate("Fields/Plain", () => Field(gates: false));
         Res.RegisterTemplate("Fields/Gates", () => Field(gates: true));
+        Res.RegisterTemplate("Fields/Complex", () =>
+        {
+            var go = Field(gates: false);
+            go.GetComponent<Field>()!.IsComplexShape = true;
+            return go;
+        });
         Res.RegisterTemplate("Fields/Goal", GoalField);
         Res.RegisterTemplate("Gimmicks/Bridge", () => Bridge(GimmickType.Bridge));
         Res.RegisterTemplate("Gimmicks/Magma", () => Bridge(GimmickType.Magma));
-        Res.RegisterTemplate("Gimmicks/Stair", Stair);
+        Res.RegisterTemplate("Gimmicks/Stair", () => Stair(isUpper: true));
+        Res.RegisterTemplate("Gimmicks/StairDown", () => Stair(isUpper: false));
         Res.RegisterTemplate("Item/SpeedUpItem", SpeedUp);
         Res.RegisterTemplate("Obstacle/StoneObstacle_01", Stone);
         Res.RegisterTemplate("Obstacle/StoneObstacle_02", Stone);
@@ -128,9 +135,12 @@ public static class RaceTemplates
         gimmick.StartTransform = Child(root, "StartPoint", Vector3.Zero).transform;
         gimmick.EndTransform = Child(root, "EndPoint", new Vector3(0f, 0f, depth)).transform;
         gimmick.EndWall = Child(root, "EndWall", new Vector3(0f, 0f, depth));
-        var start = Child(root, "Start", new Vector3(0f, 0f, -0.2f));
+        // A thin start trigger just beyond the start: a running racer held at its field's end (the start)
+        // reaches it with the front of its capsule, and one that walks back out of the gimmick leaves it,
+        // so pushing forward again enters the gimmick again.
+        var start = Child(root, "Start", new Vector3(0f, 0f, 0.45f));
         start.tag = InGameTagName.Start;
-        Trigger(start, new Vector3(3f, 2f, 0.2f), new Vector3(0f, 1f, 0f));
+        Trigger(start, new Vector3(3f, 2f, 0.1f), new Vector3(0f, 1f, 0f));
         // The end trigger rides on the end point (stairs move it to their last step).
         var end = Child(gimmick.EndTransform.gameObject, "End", new Vector3(0f, 0f, endTriggerOffset));
         end.tag = InGameTagName.End;
@@ -160,7 +170,7 @@ public static class RaceTemplates
         return step;
     });
 
-    private static GameObject Stair()
+    private static GameObject Stair(bool isUpper)
     {
         var root = new GameObject("Stair");
         var stair = root.AddComponent<StairGimmick>();
@@ -169,6 +179,7 @@ public static class RaceTemplates
         GimmickEnds(root, stair, StairSteps * StepDepth, endTriggerOffset: 2f);
         stair._stairRoot = Child(root, "Steps", Vector3.Zero).transform;
         stair._stairTemplate = StepTemplate;
+        stair._isUpper = isUpper;
         stair._edgeObjTr = Child(root, "Edge", Vector3.Zero).transform;
         var floor = Child(root, "Floor", new Vector3(0f, -0.5f, 5f));
         floor.AddComponent<BoxCollider>().size = new Vector3(3f, 1f, 12f);

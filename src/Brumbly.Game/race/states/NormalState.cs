@@ -22,6 +22,9 @@ public class NormalState : BaseState
     private CharacterMovement _movement = null!;
     private bool _isPause;
 
+    // Looked up on entry rather than every frame: a scene without one would be searched on every call.
+    private KivAudioManager? _audio;
+
     public CharacterMovement Movement => _movement;
 
     public bool IsPause => _isPause;
@@ -73,6 +76,7 @@ public class NormalState : BaseState
     {
         _isPause = false;
         _elaspDistance = 0f;
+        _audio = _model.IsPlayer ? KivAudioManager.I : null;
         _movement.OnStart(_model.CurrentField, 1f);
     }
 
@@ -83,7 +87,7 @@ public class NormalState : BaseState
         _view?.Play(moving ? AnimatorStateName.Run : AnimatorStateName.Idle);
         if (!moving)
         {
-            if (_model.IsPlayer) KivAudioManager.I?.StopBGM();
+            _audio?.StopBGM();
         }
         else
         {
@@ -93,7 +97,7 @@ public class NormalState : BaseState
         UpdateStack(dir);
         _view?.SetTrail(moving);
         _view?.SetSnowEffect(moving && _model.SnowCount.CurrentValue > 0);
-        if (moving && _model.IsPlayer) KivAudioManager.I?.PlayBGM(RollingSound, true);
+        if (moving) _audio?.PlayBGM(RollingSound, true);
     }
 
     // At most one snow per frame; the remainder beyond the step is dropped.
@@ -111,7 +115,7 @@ public class NormalState : BaseState
 
     public override void OnEnd()
     {
-        if (_model.IsPlayer) KivAudioManager.I?.StopBGM();
+        _audio?.StopBGM();
         _view?.SetSnowEffect(false);
         _movement.OnEnd();
     }
