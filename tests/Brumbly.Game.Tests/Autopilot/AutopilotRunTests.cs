@@ -82,5 +82,7 @@ public sealed class AutopilotRunTests : MatchTest
         // The road built so far stays, so less snow is needed for the rest.
         Assert.InRange(pilot.SnowTarget(), AutopilotInput.SnowMargin, fullCost - 2);
         Assert.Equal(pilot.SnowTarget(), GimmickCost.SnowNeeded(Player.Model.CurrentGimmick) + AutopilotInput.SnowMargin);
+        Assert.True(StepUntil(() => Player.Model.CurrentStateType.CurrentValue == CharacterStateType.Bridge, 60 * 30), "it comes back with more snow");
+        Assert.True(StepUntil(() => Player.Model.FieldLevel.Value == 1, 60 * 10), "and crosses");
     }
 }

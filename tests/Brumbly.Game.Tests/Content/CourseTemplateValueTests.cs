@@ -59,7 +59,9 @@ public sealed class CourseTemplateValueTests : MatchTest
         // The racer states find the gimmick as the parent of the trigger they touch.
         var start = Trigger(g, InGameTagName.Start);
         var end = Trigger(g, InGameTagName.End);
-        Assert.InRange(start.bounds.max.Z, -0.2f, 0f);
+        // Within reach of a racer held at the field's end (capsule radius 0.5), and left again by one that backs out.
+        Assert.InRange(start.bounds.min.Z, 0.3f, 0.5f);
+        Assert.InRange(start.bounds.max.Z, 0.3f, 0.5f);
         Assert.InRange(end.bounds.min.Z, depth, depth + 1f);
         Assert.InRange(end.bounds.center.Y, height, height + 2f);
         Assert.InRange(start.bounds.size.X, 3f, 4.5f);
