@@ -13,6 +13,8 @@ namespace Brumbly.Game.Scenes;
 /// the player tables, loads the master data (served by the embedded CDN unless an address is configured),
 /// fills the test flags and enters the match scene. When the download fails, a master already cached in
 /// the database is used; without one the game stays here and says so.
+/// <para>A seeded run loads within its first frame, waiting on the downloads in place, so the frames before
+/// the first match (and with them the match itself) do not depend on how fast the network answers.</para>
 /// </summary>
 public class BootLoader : Component
 {
@@ -20,7 +22,21 @@ public class BootLoader : Component
 
     public bool IsDone { get; private set; }
 
-    protected override void Start() => StartCoroutine(Run());
+    private const int DownloadWaitSeconds = 90;
+
+    protected override void Start()
+    {
+        if (GameBoot.Options.Seed is null)
+        {
+            StartCoroutine(Run());
+            return;
+        }
+        var run = Run();
+        while (run.MoveNext())
+        {
+            if (run.Current is Task pending && !pending.Wait(TimeSpan.FromSeconds(DownloadWaitSeconds))) break;
+        }
+    }
 
     private IEnumerator Run()
     {
