@@ -24,6 +24,7 @@ public static class ContentRegistry
         BridgeContent.Register(lib);
         StairContent.Register(lib);
         BlockingGimmickContent.Register(lib);
+        RideAndGoalContent.Register(lib);
         CharacterContent.Register(lib);
         SkinContent.Register(lib);
         EffectContent.Register(lib);

@@ -37,6 +37,8 @@ public sealed class TemplateCatalogTests : MatchTest
         foreach (var name in Names("field", "name")) Built<Field>("Fields/" + name);
         Assert.True(Built<Goal>("Fields/Goal").IsGoal == false, "the goal field becomes the goal when assembly initialises it");
         foreach (var name in Names("gimmick", "name")) Built<BaseGimmick>("Gimmicks/" + name);
+        foreach (var name in Names("after_gimmick", "name")) Built<BaseAfterGimmick>("AfterGimmicks/" + name);
+        foreach (var name in Names("goal_gimmick", "name")) Built<BaseGoalGimmick>("GoalGimmicks/" + name);
         foreach (var name in Names("bg", "name").Where(n => n != "None").Distinct()) Assert.NotNull(Res.Load<Template>("Prefabs/Bg/" + name));
         foreach (var sky in Names("bg", "skybox").Distinct()) Assert.Equal(RenderSettings.GradientSkyShader, Res.Load<Material>("Materials/SkyBox/" + sky)?.shader);
         Built<CharacterPresenter>("Characters/Player");
