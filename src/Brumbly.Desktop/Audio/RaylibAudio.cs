@@ -1,0 +1,7 @@
+namespace Brumbly.Desktop.Audio;
+
+public sealed class RaylibAudio : IDisposable
+{
+    public void Update() { }
+    public void Dispose() { }
+}

@@ -1,0 +1,153 @@
+using Brumbly.Desktop.Audio;
+using Brumbly.Desktop.Input;
+using Brumbly.Desktop.Rendering;
+using Brumbly.Engine.Core;
+using Raylib_cs;
+
+namespace Brumbly.Desktop.Host;
+
+/// <summary>
+/// The window: opens it as remembered (or as the flags say), runs the engine loop at the game's frame rate
+/// with the real frame time, samples input before each step, draws after it, and closes cleanly. The close
+/// button ends the game the way quitting does; ESC is left to the game.
+/// </summary>
+public sealed class WindowHost
+{
+    public const string Title = "Brumbly";
+    private const string ScreenshotFolder = "screenshots";
+
+    private readonly HostOptions _options;
+    private readonly string _dataDir;
+    private readonly WindowState _state;
+    private readonly FocusTracker _focus = new();
+    private int _appliedFrameRate = int.MinValue;
+    private bool _quitRequested;
+
+    public WindowHost(HostOptions options, string dataDir)
+    {
+        _options = options;
+        _dataDir = dataDir;
+        _state = WindowState.Load(dataDir);
+        if (options.Size is { } size)
+        {
+            _state.Width = size.Width;
+            _state.Height = size.Height;
+        }
+        if (options.Fullscreen) _state.Fullscreen = true;
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_state.Width, _state.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Brumbly: the window could not be opened (no usable display or OpenGL 3.3). Try --headless.");
+            return HostProgram.ExitCannotRun;
+        }
+        Application.quitting += OnQuitting;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(HostCommandLine.MinSide, HostCommandLine.MinSide);
+            if (_state.X is int x && _state.Y is int y && _options.Size is null) Raylib.SetWindowPosition(x, y);
+            if (_state.Fullscreen) EnterFullscreen();
+            return Loop();
+        }
+        finally
+        {
+            Application.quitting -= OnQuitting;
+            RememberWindow();
+            _state.Save(_dataDir);
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        using var audio = new RaylibAudio();
+        using var renderer = new SceneRenderer();
+        var input = new InputFeeder();
+        StartScene.Load();
+
+        int frames = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() && !_quitRequested) Application.Quit();
+            if (_quitRequested) break;
+            ApplyFrameRate();
+
+            _focus.Sample(Raylib.IsWindowFocused());
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            input.Sample();
+
+            GameLoop.Step(Raylib.GetFrameTime());
+            audio.Update();
+            frames++;
+            bool last = _options.Frames is int limit && frames >= limit;
+
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            if (last && _options.ScreenshotPath is { } path) ScreenCapture.Save(path);
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
+            Raylib.EndDrawing();
+
+            if (last) break;
+        }
+        if (!_quitRequested) Application.Quit();
+        return HostProgram.ExitOk;
+    }
+
+    private void OnQuitting() => _quitRequested = true;
+
+    private void ApplyFrameRate()
+    {
+        int rate = Application.targetFrameRate;
+        if (rate == _appliedFrameRate) return;
+        _appliedFrameRate = rate;
+        Raylib.SetTargetFPS(rate > 0 ? rate : 0);
+    }
+
+    private void SaveScreenshotToDataFolder()
+    {
+        var folder = Path.Combine(_dataDir, ScreenshotFolder);
+        var path = Path.Combine(folder, $"brumbly-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        if (ScreenCapture.Save(path)) EngineLog.Log($"screenshot saved: {path}");
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _state.Fullscreen = false;
+            Raylib.SetWindowSize(_state.Width, _state.Height);
+            if (_state.X is int x && _state.Y is int y) Raylib.SetWindowPosition(x, y);
+        }
+        else
+        {
+            RememberWindow();
+            EnterFullscreen();
+        }
+    }
+
+    // Borderless fullscreen keeps the desktop's video mode, so switching is instant and safe on any monitor.
+    private void EnterFullscreen()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        _state.Fullscreen = true;
+    }
+
+    // Size and position are remembered only from the windowed state, so leaving fullscreen restores them.
+    private void RememberWindow()
+    {
+        if (!Raylib.IsWindowReady()) return;
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        _state.Width = Raylib.GetScreenWidth();
+        _state.Height = Raylib.GetScreenHeight();
+        var pos = Raylib.GetWindowPosition();
+        _state.X = (int)pos.X;
+        _state.Y = (int)pos.Y;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Brumbly.Desktop.Input;
+
+public sealed class InputFeeder
+{
+    public void Sample() { }
+}
