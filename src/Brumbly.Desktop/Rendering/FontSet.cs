@@ -1,0 +1,109 @@
+using System.Numerics;
+using System.Text;
+using Brumbly.Engine.Core;
+using Raylib_cs;
+
+namespace Brumbly.Desktop.Rendering;
+
+/// <summary>
+/// The UI and world-text font: DejaVu Sans from the system (Debian's fonts-dejavu-core), loaded once with the
+/// code points the game writes (ASCII, Latin-1, "×" and a few marks). Japanese is not loaded. Without the
+/// font file raylib's built-in ASCII font is used and a log line says so.
+/// Texts are encoded into one reused buffer, so drawing allocates nothing.
+/// </summary>
+public sealed unsafe class FontSet : IDisposable
+{
+    public const int BaseSize = 48;
+
+    private static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/local/share/fonts/DejaVuSans.ttf",
+    ];
+
+    private const string Extra = "×÷…–—‘’“”•·★☆♪←→↑↓✓✔✕✖€™°±";
+
+    private readonly Font _font;
+    private readonly bool _owned;
+    private byte[] _utf8 = new byte[256];
+
+    public FontSet()
+    {
+        var path = Find();
+        if (path is not null)
+        {
+            var codepoints = CodePoints();
+            _font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            _owned = _font.GlyphCount > 0 && _font.Texture.Id != 0;
+        }
+        if (!_owned)
+        {
+            EngineLog.LogWarning("DejaVu Sans not found (apt-get install fonts-dejavu-core): using the built-in ASCII font");
+            _font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        }
+        Source = _owned ? path! : "built-in";
+    }
+
+    public Font Font => _font;
+
+    /// <summary>The font file in use, or "built-in".</summary>
+    public string Source { get; }
+
+    public static string? Find()
+    {
+        foreach (var c in Candidates) if (File.Exists(c)) return c;
+        try
+        {
+            if (Directory.Exists("/usr/share/fonts"))
+                return Directory.EnumerateFiles("/usr/share/fonts", "DejaVuSans.ttf", SearchOption.AllDirectories).FirstOrDefault();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return null;
+    }
+
+    public static int[] CodePoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        foreach (var r in Extra.EnumerateRunes()) list.Add(r.Value);
+        return list.ToArray();
+    }
+
+    // Spacing scales with the size so texts keep their shape at any size.
+    private static float Spacing(float size) => size / 24f;
+
+    public Vector2 Measure(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
+        fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
+    }
+
+    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color)
+    {
+        if (string.IsNullOrEmpty(text) || color.A == 0) return;
+        fixed (byte* p = Encode(text)) Raylib.DrawTextEx(_font, (sbyte*)p, position, size, Spacing(size), color);
+    }
+
+    private byte[] Encode(string text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[n] = 0;
+        return _utf8;
+    }
+
+    public void Dispose()
+    {
+        if (_owned) Raylib.UnloadFont(_font);
+    }
+}
