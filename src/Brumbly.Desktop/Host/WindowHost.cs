@@ -2,6 +2,7 @@ using Brumbly.Desktop.Audio;
 using Brumbly.Desktop.Input;
 using Brumbly.Desktop.Rendering;
 using Brumbly.Engine.Core;
+using Brumbly.Engine.Rendering;
 using Raylib_cs;
 
 namespace Brumbly.Desktop.Host;
@@ -22,6 +23,7 @@ public sealed class WindowHost
     private readonly FocusTracker _focus = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _quitRequested;
+    private bool _wasFocused;
 
     public WindowHost(HostOptions options, string dataDir)
     {
@@ -78,8 +80,13 @@ public sealed class WindowHost
             if (_quitRequested) break;
             ApplyFrameRate();
 
-            _focus.Sample(Raylib.IsWindowFocused());
+            bool focused = Raylib.IsWindowFocused();
+            if (!focused && _wasFocused) input.ReleaseAll();
+            _wasFocused = focused;
+            _focus.Sample(focused);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
+            if (width != Screen.width || height != Screen.height) Screen.SetSize(width, height);
             input.Sample();
 
             GameLoop.Step(Raylib.GetFrameTime());
@@ -88,7 +95,7 @@ public sealed class WindowHost
             bool last = _options.Frames is int limit && frames >= limit;
 
             Raylib.BeginDrawing();
-            renderer.Draw();
+            renderer.Draw(width, height);
             if (last && _options.ScreenshotPath is { } path) ScreenCapture.Save(path);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
             Raylib.EndDrawing();

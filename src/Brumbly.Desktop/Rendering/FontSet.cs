@@ -81,19 +81,21 @@ public sealed unsafe class FontSet : IDisposable
     // Spacing scales with the size so texts keep their shape at any size.
     private static float Spacing(float size) => size / 24f;
 
-    public Vector2 Measure(string text, float size)
+    /// <summary>Width and height of one line of text at a pixel size.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
-        if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
+        if (text.IsEmpty) return new Vector2(0, size);
         fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
     }
 
-    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color)
+    /// <summary>Draws one line of text with its top-left corner at a screen position.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color)
     {
-        if (string.IsNullOrEmpty(text) || color.A == 0) return;
+        if (text.IsEmpty || color.A == 0) return;
         fixed (byte* p = Encode(text)) Raylib.DrawTextEx(_font, (sbyte*)p, position, size, Spacing(size), color);
     }
 
-    private byte[] Encode(string text)
+    private byte[] Encode(ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];

@@ -21,6 +21,8 @@ public static class ScreenCapture
             EngineLog.LogError($"screenshot not saved: {e.Message}");
             return false;
         }
+        // Shapes and text still waiting in raylib's batch would be missing from the picture.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
