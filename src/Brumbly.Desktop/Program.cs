@@ -1,1 +1,6 @@
-return Brumbly.Desktop.Host.HostProgram.Run(args);
+namespace Brumbly.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => Host.HostProgram.Run(args);
+}

@@ -32,6 +32,9 @@ public sealed unsafe class LitPipeline : IDisposable
 
     public Shader Shader => _shader;
 
+    /// <summary>The material itself, for the benchmark that draws the same meshes with raw raylib calls.</summary>
+    public Material MaterialForBenchmark => _material;
+
     /// <summary>Light and fog of the camera about to draw; positions and directions in engine coordinates.</summary>
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 cameraPosition, Vector3 fogColor, Vector2 fogRange)
     {
