@@ -10,7 +10,7 @@ namespace Brumbly.Engine.Core;
 /// desktop window) or as fast as possible with a fixed delta (headless runs and tests).
 /// <para>Order of one frame:</para>
 /// <list type="number">
-/// <item>clock: the frame's deltas and times are set (scaled delta capped at <see cref="Time.maximumDeltaTime"/>);</item>
+/// <item>clock: the frame's deltas and times are set (scaled delta capped at <see cref="Time.maximumDeltaTime"/>), and the input snapshot is taken;</item>
 /// <item>pending scene loads and unloads;</item>
 /// <item>Start of components enabled since the last frame;</item>
 /// <item>physics steps at <see cref="Time.fixedDeltaTime"/> (50 Hz) on accumulated game time: FixedUpdate, then trigger detection;</item>
@@ -48,6 +48,7 @@ public static class GameLoop
             Time.frameCount++;
             Time.timeAsDouble += scaled;
             Time.unscaledTimeAsDouble += dt;
+            Input.Input.BeginFrame();
 
             SceneManager.ProcessPending();
             World.RunStarts();
@@ -116,6 +117,10 @@ public static class GameLoop
         Time.Reset();
         Application.Reset();
         EngineLog.Reset();
+        Input.Input.Reset();
+        Rendering.RenderingSystem.Reset();
+        UI.UISystem.Reset();
+        Audio.AudioSystem.Reset();
         Random.InitState(0);
         _fixedAccumulator = 0;
         AfterLateUpdate = null;

@@ -1,0 +1,30 @@
+namespace Brumbly.Engine.Input;
+
+/// <summary>The keys the game reads (letters, digits, arrows and a few controls).</summary>
+public enum KeyCode
+{
+    None = 0,
+    Backspace = 8,
+    Tab = 9,
+    Return = 13,
+    Escape = 27,
+    Space = 32,
+    Alpha0 = 48, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    A = 97, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Delete = 127,
+    UpArrow = 273,
+    DownArrow = 274,
+    RightArrow = 275,
+    LeftArrow = 276,
+    F1 = 282, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    LeftShift = 304,
+    RightShift = 303,
+    LeftControl = 306,
+    RightControl = 305,
+    Mouse0 = 323,
+    Mouse1 = 324,
+    Mouse2 = 325,
+    /// <summary>Gamepad face buttons (south, east, west, north) and start.</summary>
+    JoystickButton0 = 330, JoystickButton1, JoystickButton2, JoystickButton3,
+    JoystickButton7 = 337,
+}

@@ -1,0 +1,273 @@
+using System.Numerics;
+using Brumbly.Engine.Core;
+
+namespace Brumbly.Engine.Rendering;
+
+/// <summary>
+/// A small particle emitter simulated in the update pass: particles are emitted at <see cref="rateOverTime"/> per
+/// second and in <see cref="bursts"/>, each with a start lifetime, speed, size and colour drawn from the engine's
+/// <see cref="Core.Random"/> (so a seeded run emits the same particles), then fall under gravity and die at the end
+/// of their lifetime. One cycle lasts <see cref="duration"/> seconds; a looping system repeats it.
+/// Play, Stop and Clear also reach the systems on child objects unless told otherwise.
+/// </summary>
+public sealed class ParticleSystem : Renderer
+{
+    public const float Gravity = 9.81f;
+
+    private readonly List<Particle> _particles = new();
+    private bool _isPlaying;
+    private bool _isEmitting;
+    private float _cycleTime;
+    private float _emitDebt;
+    private bool _hasPlayedOnAwake;
+
+    public float duration { get; set; } = 5f;
+    public bool loop { get; set; } = true;
+    public bool playOnAwake { get; set; } = true;
+    public bool useUnscaledTime { get; set; }
+    public MinMaxValue startLifetime { get; set; } = 5f;
+    public MinMaxValue startSpeed { get; set; } = 5f;
+    public MinMaxValue startSize { get; set; } = 1f;
+    public Color startColor { get; set; } = Color.white;
+
+    /// <summary>When set, each particle's colour is picked between <see cref="startColor"/> and this.</summary>
+    public Color? startColorMax { get; set; }
+
+    /// <summary>Multiplies each particle's colour over its life (0 = birth, 1 = death), when set.</summary>
+    public Gradient? colorOverLifetime { get; set; }
+
+    /// <summary>Multiplies each particle's size over its life (0 = birth, 1 = death), when set.</summary>
+    public Func<float, float>? sizeOverLifetime { get; set; }
+
+    /// <summary>Multiples of <see cref="Gravity"/> pulling down (world −y).</summary>
+    public float gravityModifier { get; set; }
+
+    public float rateOverTime { get; set; } = 10f;
+    public List<ParticleBurst> bursts { get; } = new();
+    public int maxParticles { get; set; } = 1000;
+    public ParticleShape shape { get; set; } = ParticleShape.Cone;
+    public float shapeRadius { get; set; } = 1f;
+    public float shapeAngle { get; set; } = 25f;
+    public ParticleSystemSimulationSpace simulationSpace { get; set; } = ParticleSystemSimulationSpace.Local;
+    public ParticleSystemStopAction stopAction { get; set; } = ParticleSystemStopAction.None;
+
+    /// <summary>True from Play until Stop, or until a non-looping cycle has ended and its last particle died.</summary>
+    public bool isPlaying => _isPlaying;
+
+    /// <summary>True while new particles are being emitted.</summary>
+    public bool isEmitting => _isEmitting;
+
+    public bool isStopped => !_isPlaying && _particles.Count == 0;
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float time => _cycleTime;
+
+    public int particleCount => _particles.Count;
+
+    /// <summary>The live particles (positions in <see cref="simulationSpace"/>).</summary>
+    public IReadOnlyList<Particle> particles => _particles;
+
+    /// <summary>True while playing or while particles are alive (here or in children).</summary>
+    public bool IsAlive(bool withChildren = true)
+    {
+        if (_isPlaying || _particles.Count > 0) return true;
+        if (!withChildren) return false;
+        foreach (var ps in ChildSystems())
+            if (ps._isPlaying || ps._particles.Count > 0) return true;
+        return false;
+    }
+
+    /// <summary>Starts (or resumes) emitting from the start of a cycle when stopped.</summary>
+    public void Play(bool withChildren = true)
+    {
+        PlaySelf();
+        if (withChildren) foreach (var ps in ChildSystems()) ps.PlaySelf();
+    }
+
+    public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
+    {
+        StopSelf(stopBehavior);
+        if (withChildren) foreach (var ps in ChildSystems()) ps.StopSelf(stopBehavior);
+    }
+
+    /// <summary>Removes every live particle (emission goes on if playing).</summary>
+    public void Clear(bool withChildren = true)
+    {
+        _particles.Clear();
+        if (withChildren) foreach (var ps in ChildSystems()) ps._particles.Clear();
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles at once.</summary>
+    public void Emit(int count)
+    {
+        for (int i = 0; i < count; i++) EmitOne();
+    }
+
+    /// <summary>Advances the simulation by <paramref name="t"/> seconds at once (children too unless told otherwise).</summary>
+    public void Simulate(float t, bool withChildren = true)
+    {
+        Advance(t);
+        if (withChildren) foreach (var ps in ChildSystems()) ps.Advance(t);
+    }
+
+    /// <summary>The particle's world position (for locally simulated systems the object's transform is applied).</summary>
+    public Vector3 WorldPositionOf(in Particle p)
+        => simulationSpace == ParticleSystemSimulationSpace.World ? p.position : transform.TransformPoint(p.position);
+
+    /// <summary>The particle's current colour (start colour times the colour over lifetime).</summary>
+    public Color CurrentColorOf(in Particle p) => colorOverLifetime is { } g ? p.startColor * g.Evaluate(p.normalizedAge) : p.startColor;
+
+    /// <summary>The particle's current size (start size times the size over lifetime).</summary>
+    public float CurrentSizeOf(in Particle p) => sizeOverLifetime is { } f ? p.startSize * f(p.normalizedAge) : p.startSize;
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (playOnAwake && !_hasPlayedOnAwake)
+        {
+            _hasPlayedOnAwake = true;
+            PlaySelf();
+        }
+    }
+
+    protected internal override void Update()
+    {
+        Advance(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
+    }
+
+    private void PlaySelf()
+    {
+        if (!_isPlaying)
+        {
+            _cycleTime = 0f;
+            _emitDebt = 0f;
+            _isPlaying = true;
+            FireBursts(-1f, 0f);
+        }
+        _isEmitting = true;
+    }
+
+    private void StopSelf(ParticleSystemStopBehavior behavior)
+    {
+        _isPlaying = false;
+        _isEmitting = false;
+        if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) _particles.Clear();
+    }
+
+    private void Advance(float dt)
+    {
+        if (dt <= 0f) return;
+        bool hadParticles = _particles.Count > 0;
+        AgeParticles(dt);
+        if (_isEmitting) EmitFor(dt);
+        if (_isPlaying && !_isEmitting && _particles.Count == 0) _isPlaying = false;
+        if (!_isPlaying && hadParticles && _particles.Count == 0) Finished();
+    }
+
+    private void AgeParticles(float dt)
+    {
+        var g = new Vector3(0, -Gravity * gravityModifier, 0);
+        if (simulationSpace == ParticleSystemSimulationSpace.Local && gravityModifier != 0)
+            g = transform.InverseTransformDirection(g);
+        for (int i = _particles.Count - 1; i >= 0; i--)
+        {
+            var p = _particles[i];
+            p.remainingLifetime -= dt;
+            if (p.remainingLifetime <= 0f) { _particles.RemoveAt(i); continue; }
+            p.velocity += g * dt;
+            p.position += p.velocity * dt;
+            _particles[i] = p;
+        }
+    }
+
+    private void EmitFor(float dt)
+    {
+        float d = duration > 0 ? duration : float.MaxValue;
+        float remaining = dt;
+        while (remaining > 0f)
+        {
+            float step = MathF.Min(remaining, d - _cycleTime);
+            float from = _cycleTime;
+            _cycleTime += step;
+            remaining -= step;
+            _emitDebt += rateOverTime * step;
+            while (_emitDebt >= 1f) { _emitDebt -= 1f; EmitOne(); }
+            FireBursts(from, _cycleTime);
+            if (_cycleTime < d) break;
+            if (!loop)
+            {
+                _isEmitting = false;
+                if (_particles.Count == 0) _isPlaying = false;
+                break;
+            }
+            _cycleTime = 0f;
+            FireBursts(-1f, 0f);
+        }
+    }
+
+    // Bursts whose time lies in (from, to]; a burst at 0 fires when a cycle starts (from = -1).
+    private void FireBursts(float from, float to)
+    {
+        foreach (var b in bursts)
+            if (b.time > from && b.time <= to) Emit(b.count);
+    }
+
+    private void EmitOne()
+    {
+        if (_particles.Count >= maxParticles) return;
+        float life = startLifetime.Pick();
+        float speed = startSpeed.Pick();
+        float size = startSize.Pick();
+        var color = startColorMax is { } c2 ? Color.Lerp(startColor, c2, Core.Random.value) : startColor;
+        Vector3 pos, dir;
+        switch (shape)
+        {
+            case ParticleShape.Sphere:
+                dir = Core.Random.onUnitSphere;
+                pos = dir * (shapeRadius * Core.Random.value);
+                break;
+            case ParticleShape.Cone:
+            {
+                var disc = Core.Random.insideUnitCircle * shapeRadius;
+                pos = new Vector3(disc.X, disc.Y, 0);
+                float spread = MathF.Tan(Math.Clamp(shapeAngle, 0f, 89f) * MathF.PI / 180f);
+                var radial = shapeRadius > 0 ? disc / shapeRadius : Core.Random.insideUnitCircle;
+                dir = Vector3.Normalize(new Vector3(radial.X * spread, radial.Y * spread, 1f));
+                break;
+            }
+            default:
+                pos = Vector3.Zero;
+                dir = Vector3.UnitZ;
+                break;
+        }
+        if (simulationSpace == ParticleSystemSimulationSpace.World)
+        {
+            pos = transform.TransformPoint(pos);
+            dir = transform.TransformDirection(dir);
+        }
+        _particles.Add(new Particle
+        {
+            position = pos,
+            velocity = dir * speed,
+            startSize = size,
+            startColor = color,
+            startLifetime = life,
+            remainingLifetime = life,
+        });
+    }
+
+    private void Finished()
+    {
+        switch (stopAction)
+        {
+            case ParticleSystemStopAction.Disable: gameObject.SetActive(false); break;
+            case ParticleSystemStopAction.Destroy: Destroy(gameObject); break;
+        }
+    }
+
+    private IEnumerable<ParticleSystem> ChildSystems()
+    {
+        foreach (var ps in GetComponentsInChildren<ParticleSystem>(true))
+            if (!ReferenceEquals(ps, this)) yield return ps;
+    }
+}

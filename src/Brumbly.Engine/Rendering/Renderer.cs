@@ -1,0 +1,109 @@
+using Brumbly.Engine.Core;
+
+namespace Brumbly.Engine.Rendering;
+
+/// <summary>
+/// Base of components that draw something, with material slots.
+/// <see cref="sharedMaterial"/>/<see cref="sharedMaterials"/> are the assets as assigned (shared with every
+/// other renderer holding them); <see cref="material"/>/<see cref="materials"/> give this renderer its own copy
+/// on first access (named "… (Instance)") and keep returning that copy, so tinting one object leaves the others alone.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private static readonly List<Renderer> Active = new();
+
+    private Material?[] _materials = [Material.Default];
+    private readonly HashSet<Material> _ownInstances = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Enabled renderers on active objects, in the order they were enabled (for the host's draw pass).</summary>
+    public static IReadOnlyList<Renderer> activeRenderers => Active;
+
+    /// <summary>The first slot's material as assigned (null when the renderer has no slots).</summary>
+    public Material? sharedMaterial
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set
+        {
+            if (_materials.Length == 0) _materials = new Material?[1];
+            _materials[0] = value;
+        }
+    }
+
+    /// <summary>A copy of the slot array; assigning replaces every slot with the given (shared) materials.</summary>
+    public Material?[] sharedMaterials
+    {
+        get => (Material?[])_materials.Clone();
+        set => _materials = value is null ? [] : (Material?[])value.Clone();
+    }
+
+    /// <summary>This renderer's own copy of the first slot's material, made on first access.</summary>
+    public Material? material
+    {
+        get => _materials.Length == 0 ? null : Instantiated(0);
+        set
+        {
+            if (_materials.Length == 0) _materials = new Material?[1];
+            _materials[0] = value;
+            if (value is not null) _ownInstances.Add(value);
+        }
+    }
+
+    /// <summary>Own copies of every slot (made on first access); assigning takes the given materials as this renderer's own.</summary>
+    public Material?[] materials
+    {
+        get
+        {
+            var result = new Material?[_materials.Length];
+            for (int i = 0; i < result.Length; i++) result[i] = Instantiated(i);
+            return result;
+        }
+        set
+        {
+            _materials = value is null ? [] : (Material?[])value.Clone();
+            foreach (var m in _materials) if (m is not null) _ownInstances.Add(m);
+        }
+    }
+
+    /// <summary>Number of material slots.</summary>
+    public int materialCount => _materials.Length;
+
+    /// <summary>The material a slot draws with, without making a copy (for the host).</summary>
+    public Material? GetSharedMaterial(int slot) => (uint)slot < (uint)_materials.Length ? _materials[slot] : null;
+
+    /// <summary>True when the slot holds this renderer's own copy rather than a shared asset.</summary>
+    public bool HasOwnMaterial(int slot) => GetSharedMaterial(slot) is { } m && _ownInstances.Contains(m);
+
+    /// <summary>Draw order among transparent and UI-like renderers (higher on top).</summary>
+    public int sortingOrder { get; set; }
+
+    /// <summary>True while the renderer is enabled on an active object, that is, while the host draws it.</summary>
+    public bool isVisible => isActiveAndEnabled && _isRegistered;
+
+    private bool _isRegistered;
+
+    private Material? Instantiated(int slot)
+    {
+        var m = _materials[slot];
+        if (m is null || _ownInstances.Contains(m)) return m;
+        var copy = new Material(m) { name = m.name + " (Instance)" };
+        _materials[slot] = copy;
+        _ownInstances.Add(copy);
+        return copy;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (_isRegistered) return;
+        Active.Add(this);
+        _isRegistered = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (!_isRegistered) return;
+        Active.Remove(this);
+        _isRegistered = false;
+    }
+
+    internal static void ResetRegistry() => Active.Clear();
+}

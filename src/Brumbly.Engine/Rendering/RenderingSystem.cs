@@ -1,0 +1,15 @@
+namespace Brumbly.Engine.Rendering;
+
+/// <summary>Returns the screen, scene look and drawing registries to their start state when the engine resets.</summary>
+internal static class RenderingSystem
+{
+    internal static void Reset()
+    {
+        Screen.Reset();
+        RenderSettings.Reset();
+        Renderer.ResetRegistry();
+        Camera.ResetRegistry();
+        Light.ResetRegistry();
+        CameraRig.VirtualCamera.ResetRegistry();
+    }
+}

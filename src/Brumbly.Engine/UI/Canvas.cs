@@ -1,0 +1,131 @@
+using System.Numerics;
+using Brumbly.Engine.Core;
+using Brumbly.Engine.Rendering;
+
+namespace Brumbly.Engine.UI;
+
+/// <summary>
+/// The root of a piece of UI. A root overlay canvas covers the screen: its rectangle is the screen size divided by
+/// the <see cref="CanvasScaler"/>'s scale (640 × 1136 reference), centred on the screen, so its children's world
+/// units are screen pixels. Graphics draw in hierarchy order (later siblings on top); canvases draw by
+/// <see cref="sortingOrder"/> (higher on top), ties in the order they were enabled.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private static readonly List<Canvas> Enabled = new();
+    private static int _enableCounter;
+    private int _enableOrder;
+    private bool _isRegistered;
+
+    public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public int sortingOrder { get; set; }
+
+    /// <summary>True when no ancestor has a canvas (nested canvases belong to their parent canvas).</summary>
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (var t = transform.parent; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is not null) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The root canvas this one belongs to (itself when it is a root).</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            Canvas root = this;
+            for (var t = transform.parent; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is { } c) root = c;
+            return root;
+        }
+    }
+
+    /// <summary>Screen pixels per canvas unit (from the scaler; 1 without one or in world space).</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            if (renderMode == RenderMode.WorldSpace) return 1f;
+            return GetComponent<CanvasScaler>() is { } s ? s.currentScale : 1f;
+        }
+    }
+
+    public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+
+    /// <summary>Enabled root canvases in draw order (lowest first).</summary>
+    public static IReadOnlyList<Canvas> allCanvases
+    {
+        get
+        {
+            var list = new List<Canvas>();
+            foreach (var c in Enabled) if (c.isRootCanvas) list.Add(c);
+            list.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a._enableOrder.CompareTo(b._enableOrder));
+            return list;
+        }
+    }
+
+    /// <summary>Active, enabled graphics of this canvas in draw order (first drawn first), for the host and for hit tests.</summary>
+    public void CollectGraphics(List<Graphic> result)
+    {
+        rectTransform.ForceUpdateRectTransforms();
+        Collect(transform, result);
+    }
+
+    private static void Collect(Transform t, List<Graphic> result)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf) return;
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.enabled && !g.IsDestroyed) result.Add(g);
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), result);
+    }
+
+    protected internal override void Awake()
+    {
+        if (GetComponent<RectTransform>() is null) gameObject.AddComponent<RectTransform>();
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (_isRegistered) return;
+        _enableOrder = ++_enableCounter;
+        Enabled.Add(this);
+        _isRegistered = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (!_isRegistered) return;
+        Enabled.Remove(this);
+        _isRegistered = false;
+    }
+
+    /// <summary>Places a root overlay canvas over the screen at the current scale.</summary>
+    internal void FitRootToScreen(RectTransform rt)
+    {
+        float scale = scaleFactor;
+        if (scale <= 0) scale = 1f;
+        var screen = new Vector2(Screen.width, Screen.height);
+        rt.SetRootLayout(screen / scale);
+        var t = transform;
+        var centre = new Vector3(screen / 2f, 0f);
+        if (t.position != centre) t.position = centre;
+        if (t.rotation != Quaternion.Identity) t.rotation = Quaternion.Identity;
+        var s = new Vector3(scale, scale, 1f);
+        if (t.lossyScale != s)
+        {
+            var parentScale = t.parent?.lossyScale ?? Vector3.One;
+            t.localScale = new Vector3(scale / parentScale.X, scale / parentScale.Y, 1f / parentScale.Z);
+        }
+    }
+
+    internal static void ResetRegistry()
+    {
+        Enabled.Clear();
+        _enableCounter = 0;
+    }
+}

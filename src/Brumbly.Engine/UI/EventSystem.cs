@@ -1,0 +1,244 @@
+using System.Numerics;
+using Brumbly.Engine.Core;
+
+namespace Brumbly.Engine.UI;
+
+/// <summary>
+/// Routes the pointer to the UI, once per frame in the update pass, from the frame's <see cref="Input.Input"/>
+/// snapshot: touches when there are any, else the mouse (pointer id −1, button 0).
+/// <para>The target under a pointer is the top-most graphic that catches it: canvases by sorting order (highest
+/// first), within a canvas the graphic drawn last (later siblings are on top). Inactive objects, disabled
+/// graphics, graphics with <see cref="Graphic.raycastTarget"/> off and graphics under a canvas group that does
+/// not block raycasts are passed through. World-space canvases do not take the pointer.</para>
+/// <para>A press goes to the nearest object at or above the hit that handles pointer down (or else click); drags
+/// go to the nearest one that handles drag, once the pointer has moved <see cref="pixelDragThreshold"/> pixels.
+/// A click is a release over the same object that took the press, unless a drag was taken by another object.</para>
+/// Scenes that show UI add one event system (the most recently enabled one is <see cref="current"/>).
+/// </summary>
+public sealed class EventSystem : Component
+{
+    public const int MousePointerId = -1;
+
+    private static readonly List<EventSystem> Enabled = new();
+    private readonly Dictionary<int, PointerEventData> _pointers = new();
+    private readonly List<Graphic> _graphics = new();
+    private readonly List<Graphic> _hits = new();
+    private bool _isRegistered;
+
+    /// <summary>The event system in charge (the most recently enabled one), or null.</summary>
+    public static EventSystem? current => Enabled.Count > 0 ? Enabled[^1] : null;
+
+    /// <summary>Pixels the pointer must move before a drag starts.</summary>
+    public int pixelDragThreshold { get; set; } = 10;
+
+    public GameObject? currentSelectedGameObject { get; private set; }
+
+    /// <summary>True while any pointer is pressed and held on a UI object.</summary>
+    public bool isPointerHeld => _pointers.Values.Any(p => p.isPressed && p.pointerPressRaycast is not null);
+
+    /// <summary>The data of a pointer that is down, or null.</summary>
+    public PointerEventData? GetPointer(int pointerId) => _pointers.TryGetValue(pointerId, out var p) ? p : null;
+
+    /// <summary>Makes an object the selected one: the old one is told it lost the selection, the new one that it has it.</summary>
+    public void SetSelectedGameObject(GameObject? selected)
+    {
+        if (ReferenceEquals(selected, currentSelectedGameObject)) return;
+        var old = currentSelectedGameObject;
+        currentSelectedGameObject = selected;
+        var data = new BaseEventData(this);
+        if (old is not null && !old.IsDestroyed) ExecuteOn<IDeselectHandler>(old, h => h.OnDeselect(data));
+        if (selected is not null) ExecuteOn<ISelectHandler>(selected, h => h.OnSelect(data));
+    }
+
+    /// <summary>True when the pointer (the mouse by default) is over a UI graphic that catches it.</summary>
+    public bool IsPointerOverGameObject(int pointerId = MousePointerId)
+    {
+        if (pointerId == MousePointerId) return Raycast(ToVector2(Input.Input.mousePosition)) is not null;
+        for (int i = 0; i < Input.Input.touchCount; i++)
+        {
+            var t = Input.Input.GetTouch(i);
+            if (t.fingerId == pointerId) return Raycast(t.position) is not null;
+        }
+        return false;
+    }
+
+    /// <summary>The top-most graphic under a screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        RaycastAll(screenPoint, _hits);
+        return _hits.Count > 0 ? _hits[0] : null;
+    }
+
+    /// <summary>Every graphic under a screen point, top-most first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<Graphic> results)
+    {
+        results.Clear();
+        var canvases = Canvas.allCanvases;
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            if (canvas.renderMode == RenderMode.WorldSpace || !canvas.isActiveAndEnabled) continue;
+            _graphics.Clear();
+            canvas.CollectGraphics(_graphics);
+            for (int i = _graphics.Count - 1; i >= 0; i--)
+                if (_graphics[i].Raycast(screenPoint)) results.Add(_graphics[i]);
+        }
+    }
+
+    protected internal override void Update() => Process();
+
+    /// <summary>Routes this frame's pointer input (the update pass calls it).</summary>
+    public void Process()
+    {
+        int touches = Input.Input.touchCount;
+        if (touches > 0)
+        {
+            for (int i = 0; i < touches; i++)
+            {
+                var t = Input.Input.GetTouch(i);
+                switch (t.phase)
+                {
+                    case Input.TouchPhase.Began: PointerDown(t.fingerId, t.position); break;
+                    case Input.TouchPhase.Moved:
+                    case Input.TouchPhase.Stationary: PointerMove(t.fingerId, t.position); break;
+                    case Input.TouchPhase.Ended: PointerUp(t.fingerId, t.position, false); break;
+                    case Input.TouchPhase.Canceled: PointerUp(t.fingerId, t.position, true); break;
+                }
+            }
+            return;
+        }
+        var pos = ToVector2(Input.Input.mousePosition);
+        if (Input.Input.GetMouseButtonDown(0)) PointerDown(MousePointerId, pos);
+        else if (Input.Input.GetMouseButton(0)) PointerMove(MousePointerId, pos);
+        else if (Input.Input.GetMouseButtonUp(0)) PointerUp(MousePointerId, pos, false);
+    }
+
+    private void PointerDown(int id, Vector2 pos)
+    {
+        if (_pointers.TryGetValue(id, out var stale)) PointerUp(id, stale.position, true);
+        var p = new PointerEventData(this)
+        {
+            pointerId = id,
+            position = pos,
+            pressPosition = pos,
+            delta = Vector2.Zero,
+            isPressed = true,
+            eligibleForClick = true,
+            clickTime = Time.unscaledTime,
+        };
+        _pointers[id] = p;
+        var hit = Raycast(pos)?.gameObject;
+        p.pointerCurrentRaycast = hit;
+        p.pointerPressRaycast = hit;
+        var selectTarget = GetEventHandler<ISelectHandler>(hit);
+        if (!ReferenceEquals(selectTarget, currentSelectedGameObject)) SetSelectedGameObject(null);
+        var pressed = ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(p));
+        p.pointerPress = pressed ?? GetEventHandler<IPointerClickHandler>(hit);
+        p.pointerDrag = GetEventHandler<IDragHandler>(hit);
+    }
+
+    private void PointerMove(int id, Vector2 pos)
+    {
+        if (!_pointers.TryGetValue(id, out var p)) return;
+        p.delta = pos - p.position;
+        p.position = pos;
+        if (p.delta != Vector2.Zero) p.pointerCurrentRaycast = Raycast(pos)?.gameObject;
+        if (p.pointerDrag is { } drag)
+        {
+            if (!p.dragging && (!p.useDragThreshold || Vector2.Distance(pos, p.pressPosition) >= pixelDragThreshold))
+            {
+                p.dragging = true;
+                ExecuteOn<IBeginDragHandler>(drag, h => h.OnBeginDrag(p));
+            }
+            if (p.dragging)
+            {
+                if (p.pointerPress is { } press && !ReferenceEquals(press, drag))
+                {
+                    // Another object took the drag: the press ends without a click.
+                    ExecuteOn<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+                    p.eligibleForClick = false;
+                    p.pointerPress = null;
+                }
+                if (p.delta != Vector2.Zero) ExecuteOn<IDragHandler>(drag, h => h.OnDrag(p));
+            }
+        }
+    }
+
+    private void PointerUp(int id, Vector2 pos, bool canceled)
+    {
+        if (!_pointers.TryGetValue(id, out var p)) return;
+        PointerMove(id, pos);
+        p.isPressed = false;
+        var over = Raycast(pos)?.gameObject;
+        p.pointerCurrentRaycast = over;
+        if (p.pointerPress is { } press)
+        {
+            ExecuteOn<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+            var clickHandler = GetEventHandler<IPointerClickHandler>(over);
+            if (!canceled && p.eligibleForClick && ReferenceEquals(clickHandler, press))
+            {
+                p.clickCount = 1;
+                ExecuteOn<IPointerClickHandler>(press, h => h.OnPointerClick(p));
+            }
+        }
+        if (p.dragging && p.pointerDrag is { } drag) ExecuteOn<IEndDragHandler>(drag, h => h.OnEndDrag(p));
+        p.pointerPress = null;
+        p.pointerDrag = null;
+        p.dragging = false;
+        _pointers.Remove(id);
+    }
+
+    /// <summary>The nearest object at or above <paramref name="start"/> with an active handler of type T.</summary>
+    public static GameObject? GetEventHandler<T>(GameObject? start) where T : class
+    {
+        for (var t = start?.transform; t is not null; t = t.parent)
+            if (HasHandler<T>(t.gameObject)) return t.gameObject;
+        return null;
+    }
+
+    private GameObject? ExecuteHierarchy<T>(GameObject? start, Action<T> call) where T : class
+    {
+        var target = GetEventHandler<T>(start);
+        if (target is not null) ExecuteOn(target, call);
+        return target;
+    }
+
+    private static bool HasHandler<T>(GameObject go) where T : class
+    {
+        if (!go.activeInHierarchy) return false;
+        foreach (var c in go._components)
+            if (c is T && c.isActiveAndEnabled && !c.IsDestroyed) return true;
+        return false;
+    }
+
+    // Each handler runs on its own: one that throws is logged and the others still run.
+    private static void ExecuteOn<T>(GameObject go, Action<T> call) where T : class
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        foreach (var c in go._components.ToArray())
+        {
+            if (c is not T handler || !c.isActiveAndEnabled || c.IsDestroyed) continue;
+            try { call(handler); }
+            catch (Exception e) { EngineLog.LogError($"UI handler {c.GetType().Name} on '{go.name}' failed: {e}"); }
+        }
+    }
+
+    private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
+
+    protected internal override void OnEnable()
+    {
+        if (_isRegistered) return;
+        Enabled.Add(this);
+        _isRegistered = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (!_isRegistered) return;
+        foreach (var id in _pointers.Keys.ToArray()) PointerUp(id, _pointers[id].position, true);
+        Enabled.Remove(this);
+        _isRegistered = false;
+    }
+
+    internal static void ResetRegistry() => Enabled.Clear();
+}

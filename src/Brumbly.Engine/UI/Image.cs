@@ -1,0 +1,53 @@
+using System.Numerics;
+using Brumbly.Engine.Rendering;
+
+namespace Brumbly.Engine.UI;
+
+/// <summary>
+/// A sprite (or plain colour without one) stretched over the rectangle, tinted by <see cref="Graphic.color"/>.
+/// A <see cref="ImageType.Filled"/> image draws only the part given by <see cref="fillMethod"/>,
+/// <see cref="fillOrigin"/>, <see cref="fillClockwise"/> and <see cref="fillAmount"/> (see <see cref="ImageFill"/>).
+/// The pointer hits the whole rectangle, filled or not.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    public Sprite? sprite { get; set; }
+    public ImageType type { get; set; } = ImageType.Simple;
+    public FillMethod fillMethod { get; set; } = FillMethod.Radial360;
+
+    /// <summary>Where the fill starts; the meaning depends on <see cref="fillMethod"/>.</summary>
+    public int fillOrigin { get; set; }
+
+    public bool fillClockwise { get; set; } = true;
+
+    /// <summary>The filled part, 0 to 1.</summary>
+    public float fillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0f, 1f); }
+
+    public bool preserveAspect { get; set; }
+
+    /// <summary>True when the point (normalised over the rectangle: 0, 0 lower left) is drawn.</summary>
+    public bool IsFilledAt(Vector2 normalizedPoint)
+    {
+        if (normalizedPoint.X < 0 || normalizedPoint.X > 1 || normalizedPoint.Y < 0 || normalizedPoint.Y > 1) return false;
+        return type != ImageType.Filled || ImageFill.IsFilled(fillMethod, fillOrigin, fillClockwise, _fillAmount, normalizedPoint);
+    }
+
+    /// <summary>True when a screen point falls on a drawn part of the image.</summary>
+    public bool IsFilledAtScreenPoint(Vector2 screenPoint)
+    {
+        var rt = rectTransform;
+        if (!rt.ScreenPointToLocal(screenPoint, out var local)) return false;
+        return IsFilledAt(rt.rect.PointToNormalized(local));
+    }
+
+    /// <summary>Sets the native size of the sprite (in texels) as the rectangle's size.</summary>
+    public void SetNativeSize()
+    {
+        if (sprite is null) return;
+        var rt = rectTransform;
+        rt.anchorMax = rt.anchorMin;
+        rt.sizeDelta = sprite.rect.size;
+    }
+}

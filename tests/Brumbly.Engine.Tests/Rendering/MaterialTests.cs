@@ -1,0 +1,97 @@
+using Brumbly.Engine.Core;
+using Brumbly.Engine.Rendering;
+
+namespace Brumbly.Engine.Tests.Rendering;
+
+public sealed class MaterialTests : EngineTest
+{
+    private static MeshRenderer Renderer(Material shared, int slots = 1)
+    {
+        var go = PrimitiveMesh.CreateObject(PrimitiveType.Cube);
+        var r = go.GetComponent<MeshRenderer>()!;
+        r.sharedMaterials = Enumerable.Repeat(shared, slots).ToArray();
+        return r;
+    }
+
+    [Fact]
+    public void Tinting_through_material_copies_it_once_and_leaves_the_shared_asset_and_other_renderers_alone()
+    {
+        var asset = new Material { name = "NPC1", color = Color.blue };
+        var a = Renderer(asset);
+        var b = Renderer(asset);
+
+        var own = a.material!;
+        own.color = Color.red;
+
+        Assert.NotSame(asset, own);
+        Assert.Same(own, a.material);          // the copy is made once
+        Assert.Same(own, a.sharedMaterial);    // and is what the renderer now draws with
+        Assert.Equal("NPC1 (Instance)", own.name);
+        Assert.Equal(Color.blue, asset.color);
+        Assert.Same(asset, b.sharedMaterial);
+        Assert.True(a.HasOwnMaterial(0));
+        Assert.False(b.HasOwnMaterial(0));
+    }
+
+    [Fact]
+    public void Editing_the_shared_material_reaches_every_renderer_that_holds_it()
+    {
+        var asset = new Material { color = Color.white };
+        var a = Renderer(asset);
+        var b = Renderer(asset);
+
+        a.sharedMaterial!.color = Color.green;
+
+        Assert.Equal(Color.green, b.sharedMaterial!.color);
+    }
+
+    [Fact]
+    public void Assigning_every_slot_replaces_them_all_with_the_given_material()
+    {
+        var original = new Material { name = "Plowrig" };
+        var npc = new Material { name = "Plowrig_NPC2" };
+        var r = Renderer(original, slots: 3);
+
+        var slots = r.sharedMaterials;
+        for (int i = 0; i < slots.Length; i++) slots[i] = npc;
+        r.sharedMaterials = slots;
+
+        Assert.Equal(3, r.materialCount);
+        Assert.All(r.sharedMaterials, m => Assert.Same(npc, m));
+    }
+
+    [Fact]
+    public void A_copied_material_keeps_its_colours_textures_and_emission()
+    {
+        var tex = new RenderTexture(1024, 1024, 24);
+        var m = new Material("Unlit/Texture") { color = Color.cyan, mainTexture = tex, emissionColor = Color.yellow };
+        m.SetFloat("_Glossiness", 0.3f);
+
+        var copy = new Material(m);
+
+        Assert.Equal("Unlit/Texture", copy.shader);
+        Assert.Equal(Color.cyan, copy.color);
+        Assert.Same(tex, copy.mainTexture);
+        Assert.Equal(Color.yellow, copy.emissionColor);
+        Assert.Equal(0.3f, copy.GetFloat("_Glossiness"));
+        copy.emissionColor = null;
+        Assert.Null(copy.emissionColor);
+        Assert.Equal(Color.yellow, m.emissionColor);
+    }
+
+    [Fact]
+    public void Renderers_are_listed_for_drawing_only_while_enabled_on_active_objects()
+    {
+        var r = Renderer(new Material());
+        Assert.Contains(r, Engine.Rendering.Renderer.activeRenderers);
+
+        r.enabled = false;
+        Assert.DoesNotContain(r, Engine.Rendering.Renderer.activeRenderers);
+        r.enabled = true;
+        r.gameObject.SetActive(false);
+        Assert.DoesNotContain(r, Engine.Rendering.Renderer.activeRenderers);
+        r.gameObject.SetActive(true);
+        Engine.Core.Object.DestroyImmediate(r.gameObject);
+        Assert.DoesNotContain(r, Engine.Rendering.Renderer.activeRenderers);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Brumbly.Engine.Core;
+using Brumbly.Engine.Rendering;
+
+namespace Brumbly.Engine.Tests.Rendering;
+
+public sealed class ParticleSystemTests : EngineTest
+{
+    private static ParticleSystem MakeSystem()
+    {
+        var ps = new GameObject("Effect").AddComponent<ParticleSystem>();
+        ps.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        ps.rateOverTime = 30f;
+        ps.startLifetime = new MinMaxValue(0.5f, 1f);
+        ps.startSpeed = new MinMaxValue(1f, 3f);
+        ps.startSize = new MinMaxValue(0.2f, 0.4f);
+        ps.gravityModifier = 1f;
+        ps.shape = ParticleShape.Sphere;
+        ps.shapeRadius = 0.5f;
+        ps.simulationSpace = ParticleSystemSimulationSpace.World;
+        return ps;
+    }
+
+    private static List<Particle> Run(int seed)
+    {
+        GameLoop.Reset();
+        Core.Random.InitState(seed);
+        var ps = MakeSystem();
+        ps.Play();
+        GameLoop.RunFrames(30);
+        return ps.particles.ToList();
+    }
+
+    [Fact]
+    public void The_same_seed_emits_the_same_particles_and_another_seed_does_not()
+    {
+        var first = Run(42);
+        var again = Run(42);
+        var other = Run(7);
+
+        Assert.Equal(15, first.Count); // 30 per second for half a second; none has died yet (lifetimes ≥ 0.5 s)
+        Assert.Equal(first, again);
+        Assert.NotEqual(first.Select(p => p.position), other.Select(p => p.position));
+    }
+
+    [Fact]
+    public void Particles_fall_under_gravity_and_die_at_the_end_of_their_lifetime()
+    {
+        var ps = MakeSystem();
+        ps.rateOverTime = 0f;
+        ps.startLifetime = 1f;
+        ps.startSpeed = 0f;
+        ps.Play();
+        ps.Emit(1);
+
+        GameLoop.RunFrames(30);
+        var p = Assert.Single(ps.particles);
+        Assert.True(p.position.Y < -0.5f, $"fell to {p.position.Y}");
+        Assert.Equal(0.5f, p.normalizedAge, 2);
+
+        GameLoop.RunFrames(31);
+        Assert.Empty(ps.particles);
+    }
+
+    [Fact]
+    public void Bursts_fire_at_their_time_in_every_cycle_of_a_looping_system()
+    {
+        var ps = MakeSystem();
+        ps.rateOverTime = 0f;
+        ps.startLifetime = 10f;
+        ps.duration = 0.5f;
+        ps.bursts.Add(new ParticleBurst(0f, 5));
+        ps.bursts.Add(new ParticleBurst(0.25f, 2));
+
+        ps.Play();
+        Assert.Equal(5, ps.particleCount);
+        GameLoop.RunFrames(18); // 0.3 s
+        Assert.Equal(7, ps.particleCount);
+        GameLoop.RunFrames(15); // 0.55 s: the second cycle has begun
+        Assert.Equal(12, ps.particleCount);
+    }
+
+    [Fact]
+    public void Stop_ends_emission_and_the_system_stops_playing_while_Clear_removes_live_particles()
+    {
+        var ps = MakeSystem();
+        ps.Play();
+        GameLoop.RunFrames(10);
+        Assert.True(ps.isPlaying);
+        Assert.True(ps.particleCount > 0);
+
+        ps.Stop();
+        int left = ps.particleCount;
+        Assert.False(ps.isPlaying);
+        Assert.False(ps.isEmitting);
+        GameLoop.RunFrames(5);
+        Assert.True(ps.particleCount <= left);
+        Assert.True(ps.IsAlive());
+
+        ps.Clear();
+        Assert.Equal(0, ps.particleCount);
+        Assert.False(ps.IsAlive());
+    }
+
+    [Fact]
+    public void A_non_looping_system_stops_after_its_duration_and_its_last_particle_and_can_destroy_itself()
+    {
+        var ps = MakeSystem();
+        ps.loop = false;
+        ps.duration = 0.2f;
+        ps.startLifetime = 0.3f;
+        ps.stopAction = ParticleSystemStopAction.Destroy;
+        ps.Play();
+
+        GameLoop.RunFrames(15); // 0.25 s: no longer emitting, particles still alive
+        Assert.False(ps.isEmitting);
+        Assert.True(ps.isPlaying);
+
+        GameLoop.RunFrames(30);
+        Assert.False(ps.isPlaying);
+        Assert.True(ps.gameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Play_and_Stop_reach_child_systems()
+    {
+        var parent = MakeSystem();
+        var child = new GameObject("Sparks").AddComponent<ParticleSystem>();
+        child.transform.SetParent(parent.transform);
+        child.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+
+        parent.Play();
+        Assert.True(child.isPlaying);
+        parent.Stop();
+        Assert.False(child.isPlaying);
+        parent.Play(withChildren: false);
+        Assert.False(child.isPlaying);
+    }
+
+    [Fact]
+    public void Locally_simulated_particles_move_with_the_object_and_world_ones_stay_behind()
+    {
+        var local = MakeSystem();
+        var world = MakeSystem();
+        foreach (var ps in new[] { local, world })
+        {
+            ps.rateOverTime = 0f;
+            ps.startSpeed = 0f;
+            ps.gravityModifier = 0f;
+            ps.shapeRadius = 0f;
+            ps.startLifetime = 5f;
+            ps.Play();
+        }
+        local.simulationSpace = ParticleSystemSimulationSpace.Local;
+        local.Emit(1);
+        world.Emit(1);
+
+        local.transform.position = new Vector3(10, 0, 0);
+        world.transform.position = new Vector3(10, 0, 0);
+
+        Assert.Equal(new Vector3(10, 0, 0), local.WorldPositionOf(local.particles[0]));
+        Assert.Equal(Vector3.Zero, world.WorldPositionOf(world.particles[0]));
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Brumbly.Engine.Core;
+using Brumbly.Engine.Input;
+using Brumbly.Engine.UI;
+using EngineInput = Brumbly.Engine.Input.Input;
+
+namespace Brumbly.Engine.Tests.UI;
+
+public sealed class JoystickTests : EngineTest
+{
+    private static Joystick MakeStick(UiFixture ui, float deadZone = 0f)
+    {
+        var area = ui.Panel("TouchArea", Vector2.Zero, new Vector2(640, 1136));
+        var stick = area.gameObject.AddComponent<Joystick>();
+        var ring = ui.Rect("Ring", Vector2.Zero, new Vector2(200, 200), area.transform);   // radius 100
+        var knob = ui.Rect("Knob", Vector2.Zero, new Vector2(80, 80), ring.transform);
+        stick.background = ring;
+        stick.handle = knob;
+        stick.deadZone = deadZone;
+        GameLoop.Step(GameLoop.FixedFrameDelta);
+        return stick;
+    }
+
+    [Theory]
+    [InlineData(50f, 0f, 0.5f, 0f)]          // half way right
+    [InlineData(0f, 100f, 0f, 1f)]           // full up
+    [InlineData(300f, 0f, 1f, 0f)]           // beyond the ring: clamped to length 1
+    [InlineData(-60f, -80f, -0.6f, -0.8f)]
+    [InlineData(-300f, 400f, -0.6f, 0.8f)]
+    public void Dragging_from_the_press_point_gives_the_offset_over_the_radius(float dx, float dy, float x, float y)
+    {
+        var ui = new UiFixture();
+        var stick = MakeStick(ui);
+        var start = new Vector2(150, 300);
+
+        UiFixture.Down(start);
+        UiFixture.MoveTo(start + new Vector2(dx, dy));
+
+        Assert.True(stick.isHeld);
+        Assert.Equal(x, stick.Direction.X, 3);
+        Assert.Equal(y, stick.Direction.Y, 3);
+        Assert.True(stick.Direction.Length() <= 1.0001f);
+    }
+
+    [Fact]
+    public void The_ring_appears_under_the_press_and_hides_with_a_zero_direction_on_release()
+    {
+        var ui = new UiFixture();
+        var stick = MakeStick(ui);
+        Assert.False(stick.background!.gameObject.activeSelf);
+
+        UiFixture.Down(new Vector2(150, 300));
+        var ring = stick.background.GetScreenRect();
+        Assert.True(stick.background.gameObject.activeSelf);
+        Assert.Equal(150f, ring.center.X, 2);
+        Assert.Equal(300f, ring.center.Y, 2);
+
+        UiFixture.MoveTo(new Vector2(190, 300));
+        Assert.Equal(new Vector2(40, 0), stick.handle!.anchoredPosition);
+
+        UiFixture.Up(new Vector2(190, 300));
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        Assert.False(stick.background.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_push_inside_the_dead_zone_reads_zero()
+    {
+        var ui = new UiFixture();
+        var stick = MakeStick(ui, deadZone: 0.2f);
+
+        UiFixture.Down(new Vector2(150, 300));
+        UiFixture.MoveTo(new Vector2(165, 300));
+        Assert.Equal(Vector2.Zero, stick.Direction);
+
+        UiFixture.MoveTo(new Vector2(180, 300));
+        Assert.Equal(0.3f, stick.Direction.X, 3);
+    }
+
+    [Fact]
+    public void Without_a_drag_the_stick_follows_keys_and_the_gamepad_and_a_drag_wins_over_them()
+    {
+        var ui = new UiFixture();
+        var stick = MakeStick(ui);
+
+        EngineInput.SetKey(KeyCode.W, true);
+        EngineInput.SetKey(KeyCode.D, true);
+        GameLoop.Step(GameLoop.FixedFrameDelta);
+        Assert.Equal(1f, stick.Direction.Length(), 3);
+        Assert.Equal(stick.Direction.X, stick.Direction.Y, 3);
+
+        EngineInput.SetKey(KeyCode.W, false);
+        EngineInput.SetKey(KeyCode.D, false);
+        EngineInput.SetGamepadStick(new Vector2(-0.5f, 0f));
+        GameLoop.Step(GameLoop.FixedFrameDelta);
+        Assert.Equal(new Vector2(-0.5f, 0f), stick.Direction);
+
+        UiFixture.Down(new Vector2(150, 300));
+        UiFixture.MoveTo(new Vector2(150, 350));
+        Assert.Equal(new Vector2(0f, 0.5f), stick.Direction);
+    }
+}
