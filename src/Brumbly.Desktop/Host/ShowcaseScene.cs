@@ -40,7 +40,7 @@ public static class ShowcaseScene
             Shape(PrimitiveType.Cube, "Step " + i, new Vector3(-4f + i * 1.6f, 0.2f + i * 0.25f, 11f), new Vector3(1.4f, 0.4f + i * 0.5f, 1.4f), new Color(0.35f + i * 0.1f, 0.45f, 0.9f - i * 0.1f));
 
         var ball = Shape(PrimitiveType.Sphere, "Snowball", new Vector3(0, 1f, 1f), Vector3.One * 1.6f, new Color(0.97f, 0.98f, 1f));
-        ball.AddComponent<ShowcaseOrbit>();
+        var orbit = ball.AddComponent<ShowcaseOrbit>();
         var trail = ball.AddComponent<TrailRenderer>();
         trail.time = 1.2f;
         trail.startWidth = 0.5f;
@@ -68,7 +68,7 @@ public static class ShowcaseScene
         text.alignment = TextAlignment.Center;
         text.color = new Color(0.15f, 0.2f, 0.45f);
 
-        ShowcaseUi.Build();
+        orbit.joystick = ShowcaseUi.Build();
     }
 
     private static GameObject Shape(PrimitiveType type, string name, Vector3 position, Vector3 scale, Color color, Vector3? euler = null)

@@ -15,12 +15,12 @@ public sealed unsafe class FontSet : IDisposable
 {
     public const int BaseSize = 48;
 
-    private static readonly string[] Candidates =
+    private static readonly string[] Folders =
     [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/local/share/fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/dejavu",
+        "/usr/share/fonts/TTF",
+        "/usr/share/fonts/dejavu",
+        "/usr/local/share/fonts",
     ];
 
     private const string Extra = "×÷…–—‘’“”•·★☆♪←→↑↓✓✔✕✖€™°±";
@@ -29,9 +29,9 @@ public sealed unsafe class FontSet : IDisposable
     private readonly bool _owned;
     private byte[] _utf8 = new byte[256];
 
-    public FontSet()
+    public FontSet(bool bold = false)
     {
-        var path = Find();
+        var path = Find(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf") ?? (bold ? Find("DejaVuSans.ttf") : null);
         if (path is not null)
         {
             var codepoints = CodePoints();
@@ -40,7 +40,7 @@ public sealed unsafe class FontSet : IDisposable
         }
         if (!_owned)
         {
-            EngineLog.LogWarning("DejaVu Sans not found (apt-get install fonts-dejavu-core): using the built-in ASCII font");
+            if (!bold) EngineLog.LogWarning("DejaVu Sans not found (apt-get install fonts-dejavu-core): using the built-in ASCII font");
             _font = Raylib.GetFontDefault();
         }
         else
@@ -55,13 +55,17 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>The font file in use, or "built-in".</summary>
     public string Source { get; }
 
-    public static string? Find()
+    public static string? Find(string file)
     {
-        foreach (var c in Candidates) if (File.Exists(c)) return c;
+        foreach (var folder in Folders)
+        {
+            var c = Path.Combine(folder, file);
+            if (File.Exists(c)) return c;
+        }
         try
         {
             if (Directory.Exists("/usr/share/fonts"))
-                return Directory.EnumerateFiles("/usr/share/fonts", "DejaVuSans.ttf", SearchOption.AllDirectories).FirstOrDefault();
+                return Directory.EnumerateFiles("/usr/share/fonts", file, SearchOption.AllDirectories).FirstOrDefault();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly FontSet _fonts = new();
+    private readonly FontSet _bold = new(bold: true);
     private readonly CameraList _cameras = new();
     private readonly ComponentScan<TextMesh> _texts = new();
     private readonly MeshPass _meshPass;
@@ -26,7 +27,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshPass = new MeshPass(_lit, _meshes);
         _worldText = new WorldTextPass(_fonts);
-        _ui = new UiRenderer(_fonts, _textures);
+        _ui = new UiRenderer(_fonts, _bold, _textures);
     }
 
     public FontSet Fonts => _fonts;
@@ -101,6 +102,8 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _texts.Dispose();
+        _ui.Dispose();
+        _bold.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
