@@ -75,6 +75,8 @@ public static class ShowcaseUi
             Console.Out.WriteLine($"showcase: button clicked, count={count}");
             Console.Out.Flush();
         });
+        Console.Out.WriteLine("showcase: ready");
+        Console.Out.Flush();
         return joystick;
     }
 

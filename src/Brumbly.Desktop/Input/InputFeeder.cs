@@ -15,6 +15,7 @@ public sealed class InputFeeder
     public const int PointerFinger = 0;
     private readonly bool[] _down = new bool[512];
     private bool _touching;
+    private bool _liftNext;
 
     public void Sample()
     {
@@ -31,13 +32,22 @@ public sealed class InputFeeder
         EngineInput.SetMouseButton(0, left);
         EngineInput.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         EngineInput.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        // A click that starts and ends between two frames is still seen as a press by the engine's snapshot.
-        if (left || Raylib.IsMouseButtonPressed(MouseButton.Left))
+        // The pointer finger: held while the button is. A click that went down and up between two frames is
+        // shown down for this frame and lifted on the next, so the UI sees a whole press.
+        if (_liftNext)
+        {
+            EngineInput.EndTouch(PointerFinger);
+            _liftNext = false;
+            _touching = false;
+        }
+        bool pressedNow = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (left || pressedNow)
         {
             EngineInput.SetTouch(PointerFinger, pointer);
+            if (!left) _liftNext = true;
             _touching = true;
         }
-        if (_touching && !left)
+        else if (_touching)
         {
             EngineInput.EndTouch(PointerFinger);
             _touching = false;
@@ -75,6 +85,7 @@ public sealed class InputFeeder
     public void ReleaseAll()
     {
         _touching = false;
+        _liftNext = false;
         EngineInput.ReleaseAll();
     }
 }
