@@ -42,7 +42,37 @@ public sealed class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_state.Width, _state.Height, Title);
+        // raylib saves its own F12 screenshot into the folder that was current when the window opened; that
+        // folder is a private temporary one, removed at exit, so only ours (in the data folder) remain.
+        var cwd = Environment.CurrentDirectory;
+        var stray = Directory.CreateTempSubdirectory("brumbly-raylib-");
+        Environment.CurrentDirectory = stray.FullName;
+        try
+        {
+            Raylib.InitWindow(_state.Width, _state.Height, Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = cwd;
+        }
+        try
+        {
+            return RunOpened();
+        }
+        finally
+        {
+            try
+            {
+                stray.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private int RunOpened()
+    {
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Brumbly: the window could not be opened (no usable display or OpenGL 3.3). Try --headless.");

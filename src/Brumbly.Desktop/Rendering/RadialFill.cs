@@ -27,23 +27,24 @@ public static class RadialFill
                 return Rect(points, 0f, origin == 1 ? 1f - amount : 0f, 1f, origin == 1 ? 1f : amount);
         }
 
-        // Each radial method is built for origin 0, then turned by quarter turns for the other origins.
-        Vector2 pivot;
+        // Each radial method is built for origin 0 in the space where the engine measures its angles (the
+        // half-disc of a 180° fill is stretched to a square), then mapped back and turned for other origins.
+        Vector2 boxMin, boxMax, scale, offset;
         float start, range;
         switch (method)
         {
             case FillMethod.Radial90:
-                pivot = Vector2.Zero;
+                boxMin = Vector2.Zero; boxMax = Vector2.One; scale = Vector2.One; offset = Vector2.Zero;
                 start = clockwise ? 90f : 0f;
                 range = 90f;
                 break;
             case FillMethod.Radial180:
-                pivot = new Vector2(0.5f, 0f);
+                boxMin = new Vector2(-1f, 0f); boxMax = Vector2.One; scale = new Vector2(0.5f, 1f); offset = new Vector2(0.5f, 0f);
                 start = clockwise ? 180f : 0f;
                 range = 180f;
                 break;
             default:
-                pivot = new Vector2(0.5f, 0.5f);
+                boxMin = -Vector2.One; boxMax = Vector2.One; scale = new Vector2(0.5f); offset = new Vector2(0.5f);
                 start = -90f;
                 range = 360f;
                 break;
@@ -52,16 +53,16 @@ public static class RadialFill
         float dir = clockwise ? -1f : 1f;
 
         int n = 0;
-        points[n++] = pivot;
-        points[n++] = Edge(pivot, start);
-        // Square corners passed on the way, in sweep order.
+        points[n++] = Vector2.Zero;
+        points[n++] = Edge(start, boxMin, boxMax);
+        // Box corners passed on the way, in sweep order.
+        Span<Vector2> corner = [boxMin, new(boxMax.X, boxMin.Y), boxMax, new(boxMin.X, boxMax.Y)];
         Span<float> cornerAt = stackalloc float[4];
-        Span<Vector2> corner = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
-        int found = 0;
         Span<Vector2> cornerPoint = stackalloc Vector2[4];
+        int found = 0;
         for (int i = 0; i < 4; i++)
         {
-            var d = corner[i] - pivot;
+            var d = corner[i];
             if (d.LengthSquared() < 1e-8f) continue;
             float a = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
             float along = Wrap((a - start) * dir);
@@ -75,14 +76,14 @@ public static class RadialFill
                     k--;
                 }
                 cornerAt[k] = along;
-                cornerPoint[k] = corner[i];
+                cornerPoint[k] = d;
             }
         }
         for (int i = 0; i < found; i++) points[n++] = cornerPoint[i];
-        points[n++] = Edge(pivot, start + dir * sweep);
+        points[n++] = Edge(start + dir * sweep, boxMin, boxMax);
 
         int turns = method == FillMethod.Radial360 ? (4 - origin) & 3 : origin;
-        for (int i = 0; i < n; i++) points[i] = TurnClockwise(points[i], turns);
+        for (int i = 0; i < n; i++) points[i] = TurnClockwise(offset + points[i] * scale, turns);
         return n;
     }
 
@@ -101,17 +102,16 @@ public static class RadialFill
         return degrees < 0 ? degrees + 360f : degrees;
     }
 
-    /// <summary>Where a ray from the pivot at an angle (degrees, counter-clockwise from +x) leaves the unit square.</summary>
-    private static Vector2 Edge(Vector2 pivot, float degrees)
+    /// <summary>Where a ray from the origin at an angle (degrees, counter-clockwise from +x) leaves a box around it.</summary>
+    private static Vector2 Edge(float degrees, Vector2 min, Vector2 max)
     {
         float r = degrees * MathF.PI / 180f;
         var d = new Vector2(MathF.Cos(r), MathF.Sin(r));
         if (MathF.Abs(d.X) < 1e-6f) d.X = 0;
         if (MathF.Abs(d.Y) < 1e-6f) d.Y = 0;
-        float tx = d.X > 0 ? (1f - pivot.X) / d.X : d.X < 0 ? -pivot.X / d.X : float.PositiveInfinity;
-        float ty = d.Y > 0 ? (1f - pivot.Y) / d.Y : d.Y < 0 ? -pivot.Y / d.Y : float.PositiveInfinity;
-        var p = pivot + d * MathF.Min(tx, ty);
-        return Vector2.Clamp(p, Vector2.Zero, Vector2.One);
+        float tx = d.X > 0 ? max.X / d.X : d.X < 0 ? min.X / d.X : float.PositiveInfinity;
+        float ty = d.Y > 0 ? max.Y / d.Y : d.Y < 0 ? min.Y / d.Y : float.PositiveInfinity;
+        return Vector2.Clamp(d * MathF.Min(tx, ty), min, max);
     }
 
     // A quarter turn clockwise about the square's centre: the bottom edge goes to the left edge.
