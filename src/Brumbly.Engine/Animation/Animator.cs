@@ -124,8 +124,8 @@ public sealed class Animator : Component
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
         if ((uint)layerIndex >= (uint)_layers.Length || _layers[layerIndex].state is not { } s)
-            return new AnimatorStateInfo("", 0, 0f, false, 1f, 0f);
-        return new AnimatorStateInfo(s.name, s.nameHash, s.length, s.loop, s.speed * speed, _layers[layerIndex].normalizedTime);
+            return new AnimatorStateInfo("", "", 0, 0f, false, 1f, 0f);
+        return new AnimatorStateInfo(_controller!.layers[layerIndex].name, s.name, s.nameHash, s.length, s.loop, s.speed * speed, _layers[layerIndex].normalizedTime);
     }
 
     /// <summary>Advances every layer by <paramref name="deltaTime"/> seconds at once (as the update pass does each frame).</summary>

@@ -6,11 +6,11 @@ namespace Brumbly.Engine.Animation;
 /// </summary>
 public readonly struct AnimatorStateInfo
 {
-    internal AnimatorStateInfo(string name, int hash, float length, bool loop, float speed, float normalizedTime)
+    internal AnimatorStateInfo(string layerName, string name, int hash, float length, bool loop, float speed, float normalizedTime)
     {
         stateName = name;
         shortNameHash = hash;
-        fullPathHash = Animator.StringToHash(RuntimeAnimatorController.BaseLayerName + "." + name);
+        fullPathHash = name.Length == 0 ? 0 : Animator.StringToHash(layerName + "." + name);
         this.length = length;
         this.loop = loop;
         this.speed = speed;

@@ -34,6 +34,8 @@ public static class Input
     private static readonly Dictionary<int, (Vector2 position, bool ended, bool canceled)> LiveTouches = new();
     private static readonly List<Touch> Touches = new();
     private static readonly Dictionary<int, Vector2> PreviousTouchPositions = new();
+    private static readonly List<int> TouchIds = new();
+    private static readonly List<int> FinishedTouches = new();
 
     /// <summary>When on, the first touch also drives the mouse position and button 0 (as phones do).</summary>
     public static bool simulateMouseWithTouches { get; set; } = true;
@@ -163,7 +165,7 @@ public static class Input
         _prevMouse = _mouse;
         _mouse = _liveMouse;
         _stick = ApplyDeadZone(_liveStick);
-        _inputString = LiveText.ToString();
+        _inputString = LiveText.Length == 0 ? "" : LiveText.ToString();
         LiveText.Clear();
         SnapshotTouches();
     }
@@ -171,14 +173,19 @@ public static class Input
     private static void SnapshotTouches()
     {
         Touches.Clear();
-        var finished = new List<int>();
-        foreach (var (id, t) in LiveTouches.OrderBy(kv => kv.Key))
+        if (LiveTouches.Count == 0) return;
+        FinishedTouches.Clear();
+        TouchIds.Clear();
+        foreach (var id in LiveTouches.Keys) TouchIds.Add(id);
+        TouchIds.Sort();
+        foreach (var id in TouchIds)
         {
+            var t = LiveTouches[id];
             bool known = PreviousTouchPositions.TryGetValue(id, out var before);
             TouchPhase phase;
             // A finger that came and went between two frames begins in this one and ends in the next.
             if (!known) phase = TouchPhase.Began;
-            else if (t.ended) { phase = t.canceled ? TouchPhase.Canceled : TouchPhase.Ended; finished.Add(id); }
+            else if (t.ended) { phase = t.canceled ? TouchPhase.Canceled : TouchPhase.Ended; FinishedTouches.Add(id); }
             else phase = before == t.position ? TouchPhase.Stationary : TouchPhase.Moved;
             Touches.Add(new Touch
             {
@@ -191,7 +198,7 @@ public static class Input
             });
             PreviousTouchPositions[id] = t.position;
         }
-        foreach (var id in finished)
+        foreach (var id in FinishedTouches)
         {
             LiveTouches.Remove(id);
             PreviousTouchPositions.Remove(id);

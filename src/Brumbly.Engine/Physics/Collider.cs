@@ -1,9 +1,133 @@
+using System.Numerics;
 using Brumbly.Engine.Core;
 
 namespace Brumbly.Engine.Physics;
 
-/// <summary>Base of the collision volumes. Trigger colliders report contacts instead of blocking.</summary>
+/// <summary>
+/// Base of the collision volumes. A collider takes part in physics while it is enabled and its object is
+/// active in a loaded scene. Trigger colliders report contacts (<c>OnTriggerEnter</c>/<c>OnTriggerExit</c>)
+/// instead of blocking; solid ones block character controllers. A contact exists while two volumes overlap and
+/// at least one of them is a trigger. Disabling a collider, or deactivating or destroying its object, ends its
+/// contacts with an exit at the next physics step; the exit reaches every component of both objects that is not
+/// destroyed, so each enter is matched by exactly one exit.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool isTrigger { get; set; }
+    private bool _isTrigger;
+    private Transform? _cachedTransform;
+    private WorldShape _shape;
+    private int _shapeVersion = int.MinValue;
+    private int _shapeSettings = int.MinValue;
+
+    // Bookkeeping of the physics world (see PhysicsWorld); kept on the collider so steps allocate nothing.
+    internal int _settings;
+    internal int _id;
+    internal ColliderPlacement _placement;
+    internal int _listIndex = -1;
+    internal int _placedVersion, _placedSettings;
+    internal int _stillSteps, _moveStreak;
+    internal int _queriedStep = -1;
+    internal int _queryStamp;
+    internal int _cellMinX, _cellMinZ, _cellMaxX, _cellMaxZ;
+    internal bool _isOversized;
+    internal Rigidbody? _body;
+    internal int _bodyEpoch = -1;
+
+    /// <summary>A trigger reports overlaps as contacts and never blocks a character controller.</summary>
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            _settings++;
+        }
+    }
+
+    /// <summary>The world-aligned box around the collider's volume.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            ref readonly var s = ref Shape;
+            var b = new Bounds();
+            b.SetMinMax(s.Min, s.Max);
+            return b;
+        }
+    }
+
+    /// <summary>The rigidbody on this object or its nearest parent that has one, or null.</summary>
+    public Rigidbody? attachedRigidbody => AttachedBody;
+
+    internal Transform CachedTransform => _cachedTransform ??= transform;
+
+    internal Rigidbody? AttachedBody
+    {
+        get
+        {
+            if (_bodyEpoch != PhysicsWorld.BodyEpoch)
+            {
+                _body = null;
+                for (var t = CachedTransform; t is not null; t = t.parent)
+                {
+                    var rb = t.gameObject.GetComponent<Rigidbody>();
+                    if (rb is not null) { _body = rb; break; }
+                }
+                _bodyEpoch = PhysicsWorld.BodyEpoch;
+            }
+            return _body;
+        }
+    }
+
+    /// <summary>The current world volume, rebuilt when the transform or a setting changed.</summary>
+    internal ref readonly WorldShape Shape
+    {
+        get
+        {
+            var t = CachedTransform;
+            int v = t.version;
+            if (v != _shapeVersion || _settings != _shapeSettings)
+            {
+                _shape = BuildShape(t.localToWorldMatrix);
+                _shapeVersion = v;
+                _shapeSettings = _settings;
+            }
+            return ref _shape;
+        }
+    }
+
+    /// <summary>True when the transform or a setting changed since the physics world last placed this collider.</summary>
+    internal bool ChangedSincePlaced => CachedTransform.version != _placedVersion || _settings != _placedSettings;
+
+    internal void MarkPlaced()
+    {
+        _ = Shape;
+        _placedVersion = _shapeVersion;
+        _placedSettings = _shapeSettings;
+    }
+
+    /// <summary>
+    /// Builds the world volume from the object's local-to-world matrix. The engine's colliders give their own
+    /// volume; a collider type defined elsewhere has none of its own and counts as a point at its object.
+    /// </summary>
+    internal virtual WorldShape BuildShape(Matrix4x4 m) => WorldShape.Capsule(m.Translation, m.Translation, 0f);
+
+    protected internal sealed override void OnEnable() => PhysicsWorld.Register(this);
+
+    protected internal sealed override void OnDisable() => PhysicsWorld.Unregister(this);
+
+    /// <summary>A basis vector of the matrix (the image of a local axis, scale included).</summary>
+    internal static Vector3 Basis(in Matrix4x4 m, int axis) => axis switch
+    {
+        0 => new Vector3(m.M11, m.M12, m.M13),
+        1 => new Vector3(m.M21, m.M22, m.M23),
+        _ => new Vector3(m.M31, m.M32, m.M33),
+    };
+
+    internal static Vector3 UnitOr(Vector3 v, Vector3 fallback)
+    {
+        float len = v.Length();
+        return len > 1e-12f ? v / len : fallback;
+    }
 }

@@ -50,6 +50,20 @@ public sealed class Camera : Component
 
     public static int allCamerasCount => Enabled.Count;
 
+    /// <summary>Fills <paramref name="cameras"/> with the enabled cameras in depth order, without allocating.</summary>
+    public static void GetAllCameras(List<Camera> cameras)
+    {
+        ArgumentNullException.ThrowIfNull(cameras);
+        cameras.Clear();
+        foreach (var c in Enabled)
+        {
+            // Insertion keeps equal depths in the order they were enabled.
+            int i = cameras.Count;
+            while (i > 0 && cameras[i - 1].depth > c.depth) i--;
+            cameras.Insert(i, c);
+        }
+    }
+
     /// <summary>The sky this camera shows when it clears to the sky, or null.</summary>
     public Material? activeSkybox => skybox ?? RenderSettings.skybox;
 

@@ -32,6 +32,40 @@ public struct Color : IEquatable<Color>
     public static Color LerpUnclamped(Color a, Color b, float t)
         => new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
 
+    /// <summary>The opaque colour of a hue, saturation and value, each in [0, 1] (hue wraps around).</summary>
+    public static Color HSVToRGB(float h, float s, float v)
+    {
+        h = ((h % 1f) + 1f) % 1f * 6f;
+        s = Math.Clamp(s, 0f, 1f);
+        int sector = (int)MathF.Floor(h) % 6;
+        float f = h - MathF.Floor(h);
+        float p = v * (1 - s), q = v * (1 - s * f), t = v * (1 - s * (1 - f));
+        return sector switch
+        {
+            0 => new Color(v, t, p),
+            1 => new Color(q, v, p),
+            2 => new Color(p, v, t),
+            3 => new Color(p, q, v),
+            4 => new Color(t, p, v),
+            _ => new Color(v, p, q),
+        };
+    }
+
+    /// <summary>Hue, saturation and value of a colour, each in [0, 1].</summary>
+    public static void RGBToHSV(Color c, out float h, out float s, out float v)
+    {
+        float max = MathF.Max(c.r, MathF.Max(c.g, c.b));
+        float min = MathF.Min(c.r, MathF.Min(c.g, c.b));
+        float d = max - min;
+        v = max;
+        s = max <= 0 ? 0 : d / max;
+        if (d <= 0) { h = 0; return; }
+        if (max == c.r) h = (c.g - c.b) / d / 6f;
+        else if (max == c.g) h = (2f + (c.b - c.r) / d) / 6f;
+        else h = (4f + (c.r - c.g) / d) / 6f;
+        if (h < 0) h += 1f;
+    }
+
     /// <summary>The same colour with another alpha.</summary>
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
 

@@ -131,5 +131,8 @@ public sealed class Material
         version++;
     }
 
+    // A fresh default after an engine reset, so an edit to it does not outlive the scenes that made it.
+    internal static void ResetDefault() => _default = null;
+
     public override string ToString() => name;
 }

@@ -7,9 +7,11 @@ internal static class RenderingSystem
     {
         Screen.Reset();
         RenderSettings.Reset();
+        Material.ResetDefault();
         Renderer.ResetRegistry();
         Camera.ResetRegistry();
         Light.ResetRegistry();
+        TextMesh.ResetRegistry();
         CameraRig.VirtualCamera.ResetRegistry();
     }
 }

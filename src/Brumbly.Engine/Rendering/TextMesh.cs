@@ -9,6 +9,12 @@ namespace Brumbly.Engine.Rendering;
 /// </summary>
 public sealed class TextMesh : Component
 {
+    private static readonly List<TextMesh> Active = new();
+    private bool _isRegistered;
+
+    /// <summary>Enabled world texts on active objects (for the host's draw pass).</summary>
+    public static IReadOnlyList<TextMesh> activeTexts => Active;
+
     public string text { get; set; } = "";
 
     /// <summary>Font size in points (0 means the default 13).</summary>
@@ -22,4 +28,20 @@ public sealed class TextMesh : Component
 
     /// <summary>The height of one line in world units (before the object's scale).</summary>
     public float lineHeight => (fontSize <= 0 ? 13 : fontSize) * characterSize / 10f * lineSpacing;
+
+    protected internal override void OnEnable()
+    {
+        if (_isRegistered) return;
+        Active.Add(this);
+        _isRegistered = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (!_isRegistered) return;
+        Active.Remove(this);
+        _isRegistered = false;
+    }
+
+    internal static void ResetRegistry() => Active.Clear();
 }

@@ -8,7 +8,8 @@ namespace Brumbly.Engine.UI;
 /// The root of a piece of UI. A root overlay canvas covers the screen: its rectangle is the screen size divided by
 /// the <see cref="CanvasScaler"/>'s scale (640 × 1136 reference), centred on the screen, so its children's world
 /// units are screen pixels. Graphics draw in hierarchy order (later siblings on top); canvases draw by
-/// <see cref="sortingOrder"/> (higher on top), ties in the order they were enabled.
+/// <see cref="sortingOrder"/> (higher on top), ties in the order they were enabled. A canvas nested under another
+/// is drawn as part of its root canvas, in hierarchy order; only root canvases sort.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -55,16 +56,26 @@ public sealed class Canvas : Component
 
     public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
-    /// <summary>Enabled root canvases in draw order (lowest first).</summary>
+    /// <summary>Enabled root canvases in draw order (lowest first). The list is reused by the next call.</summary>
     public static IReadOnlyList<Canvas> allCanvases
     {
         get
         {
-            var list = new List<Canvas>();
-            foreach (var c in Enabled) if (c.isRootCanvas) list.Add(c);
-            list.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a._enableOrder.CompareTo(b._enableOrder));
-            return list;
+            Sorted.Clear();
+            foreach (var c in Enabled) if (c.isRootCanvas) Sorted.Add(c);
+            Sorted.Sort(DrawOrder.Instance);
+            return Sorted;
         }
+    }
+
+    private static readonly List<Canvas> Sorted = new();
+
+    private sealed class DrawOrder : IComparer<Canvas>
+    {
+        public static readonly DrawOrder Instance = new();
+
+        public int Compare(Canvas? a, Canvas? b)
+            => a!.sortingOrder != b!.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a._enableOrder.CompareTo(b._enableOrder);
     }
 
     /// <summary>Active, enabled graphics of this canvas in draw order (first drawn first), for the host and for hit tests.</summary>

@@ -13,7 +13,7 @@ namespace Brumbly.Engine.UI;
 /// <para>A press goes to the nearest object at or above the hit that handles pointer down (or else click); drags
 /// go to the nearest one that handles drag, once the pointer has moved <see cref="pixelDragThreshold"/> pixels.
 /// A click is a release over the same object that took the press, unless a drag was taken by another object.</para>
-/// Scenes that show UI add one event system (the most recently enabled one is <see cref="current"/>).
+/// Scenes that show UI add an event system; only <see cref="current"/> (the most recently enabled one) routes.
 /// </summary>
 public sealed class EventSystem : Component
 {
@@ -46,8 +46,8 @@ public sealed class EventSystem : Component
         var old = currentSelectedGameObject;
         currentSelectedGameObject = selected;
         var data = new BaseEventData(this);
-        if (old is not null && !old.IsDestroyed) ExecuteOn<IDeselectHandler>(old, h => h.OnDeselect(data));
-        if (selected is not null) ExecuteOn<ISelectHandler>(selected, h => h.OnSelect(data));
+        if (old is not null && !old.IsDestroyed) ExecuteOn<IDeselectHandler, BaseEventData>(old, data, static (h, e) => h.OnDeselect(e));
+        if (selected is not null) ExecuteOn<ISelectHandler, BaseEventData>(selected, data, static (h, e) => h.OnSelect(e));
     }
 
     /// <summary>True when the pointer (the mouse by default) is over a UI graphic that catches it.</summary>
@@ -85,7 +85,11 @@ public sealed class EventSystem : Component
         }
     }
 
-    protected internal override void Update() => Process();
+    // Only the event system in charge routes, so a second one (an additively loaded scene's) does not double every press.
+    protected internal override void Update()
+    {
+        if (ReferenceEquals(current, this)) Process();
+    }
 
     /// <summary>Routes this frame's pointer input (the update pass calls it).</summary>
     public void Process()
@@ -132,7 +136,7 @@ public sealed class EventSystem : Component
         p.pointerPressRaycast = hit;
         var selectTarget = GetEventHandler<ISelectHandler>(hit);
         if (!ReferenceEquals(selectTarget, currentSelectedGameObject)) SetSelectedGameObject(null);
-        var pressed = ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(p));
+        var pressed = ExecuteHierarchy<IPointerDownHandler, PointerEventData>(hit, p, static (h, e) => h.OnPointerDown(e));
         p.pointerPress = pressed ?? GetEventHandler<IPointerClickHandler>(hit);
         p.pointerDrag = GetEventHandler<IDragHandler>(hit);
     }
@@ -148,18 +152,18 @@ public sealed class EventSystem : Component
             if (!p.dragging && (!p.useDragThreshold || Vector2.Distance(pos, p.pressPosition) >= pixelDragThreshold))
             {
                 p.dragging = true;
-                ExecuteOn<IBeginDragHandler>(drag, h => h.OnBeginDrag(p));
+                ExecuteOn<IBeginDragHandler, PointerEventData>(drag, p, static (h, e) => h.OnBeginDrag(e));
             }
             if (p.dragging)
             {
                 if (p.pointerPress is { } press && !ReferenceEquals(press, drag))
                 {
                     // Another object took the drag: the press ends without a click.
-                    ExecuteOn<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+                    ExecuteOn<IPointerUpHandler, PointerEventData>(press, p, static (h, e) => h.OnPointerUp(e));
                     p.eligibleForClick = false;
                     p.pointerPress = null;
                 }
-                if (p.delta != Vector2.Zero) ExecuteOn<IDragHandler>(drag, h => h.OnDrag(p));
+                if (p.delta != Vector2.Zero) ExecuteOn<IDragHandler, PointerEventData>(drag, p, static (h, e) => h.OnDrag(e));
             }
         }
     }
@@ -173,15 +177,15 @@ public sealed class EventSystem : Component
         p.pointerCurrentRaycast = over;
         if (p.pointerPress is { } press)
         {
-            ExecuteOn<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+            ExecuteOn<IPointerUpHandler, PointerEventData>(press, p, static (h, e) => h.OnPointerUp(e));
             var clickHandler = GetEventHandler<IPointerClickHandler>(over);
             if (!canceled && p.eligibleForClick && ReferenceEquals(clickHandler, press))
             {
                 p.clickCount = 1;
-                ExecuteOn<IPointerClickHandler>(press, h => h.OnPointerClick(p));
+                ExecuteOn<IPointerClickHandler, PointerEventData>(press, p, static (h, e) => h.OnPointerClick(e));
             }
         }
-        if (p.dragging && p.pointerDrag is { } drag) ExecuteOn<IEndDragHandler>(drag, h => h.OnEndDrag(p));
+        if (p.dragging && p.pointerDrag is { } drag) ExecuteOn<IEndDragHandler, PointerEventData>(drag, p, static (h, e) => h.OnEndDrag(e));
         p.pointerPress = null;
         p.pointerDrag = null;
         p.dragging = false;
@@ -196,10 +200,10 @@ public sealed class EventSystem : Component
         return null;
     }
 
-    private GameObject? ExecuteHierarchy<T>(GameObject? start, Action<T> call) where T : class
+    private static GameObject? ExecuteHierarchy<T, TData>(GameObject? start, TData data, Action<T, TData> call) where T : class
     {
         var target = GetEventHandler<T>(start);
-        if (target is not null) ExecuteOn(target, call);
+        if (target is not null) ExecuteOn(target, data, call);
         return target;
     }
 
@@ -212,13 +216,17 @@ public sealed class EventSystem : Component
     }
 
     // Each handler runs on its own: one that throws is logged and the others still run.
-    private static void ExecuteOn<T>(GameObject go, Action<T> call) where T : class
+    private static void ExecuteOn<T, TData>(GameObject go, TData data, Action<T, TData> call) where T : class
     {
         if (go.IsDestroyed || !go.activeInHierarchy) return;
-        foreach (var c in go._components.ToArray())
+        var comps = go._components;
+        // Handlers may add or remove components; a component added meanwhile waits for the next event.
+        int count = comps.Count;
+        for (int i = 0; i < count && i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is not T handler || !c.isActiveAndEnabled || c.IsDestroyed) continue;
-            try { call(handler); }
+            try { call(handler, data); }
             catch (Exception e) { EngineLog.LogError($"UI handler {c.GetType().Name} on '{go.name}' failed: {e}"); }
         }
     }

@@ -45,13 +45,15 @@ public abstract class Graphic : Component
     /// <summary>The screen rectangle drawing is clipped to, when a mask above clips it.</summary>
     public bool TryGetClipRect(out Rect clip) => RectMask2D.TryGetClipRect(transform, out clip);
 
+    // A control on this object or its parent that shows its state through this graphic tints it.
     private Color TintFromControl()
     {
-        for (var t = transform; t is not null; t = t.parent)
+        var t = transform;
+        for (int level = 0; level < 2 && t is not null; level++, t = t.parent)
         {
-            foreach (var s in t.gameObject.GetComponents<Selectable>())
-                if (ReferenceEquals(s.targetGraphic, this)) return s.currentTint;
-            if (t != transform) break;
+            var comps = t.gameObject._components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Selectable s && ReferenceEquals(s.targetGraphic, this)) return s.currentTint;
         }
         return Color.white;
     }

@@ -42,6 +42,16 @@ public sealed class Image : Graphic
         return IsFilledAt(rt.rect.PointToNormalized(local));
     }
 
+    /// <summary>
+    /// The drawn part as a triangle fan in normalised coordinates (centre first, then the outline), for the host:
+    /// the whole rectangle unless the image is filled.
+    /// </summary>
+    public void GetFillFan(List<Vector2> fan)
+    {
+        if (type == ImageType.Filled) ImageFill.BuildFan(fillMethod, fillOrigin, fillClockwise, _fillAmount, fan);
+        else ImageFill.BuildFan(FillMethod.Horizontal, 0, true, 1f, fan);
+    }
+
     /// <summary>Sets the native size of the sprite (in texels) as the rectangle's size.</summary>
     public void SetNativeSize()
     {

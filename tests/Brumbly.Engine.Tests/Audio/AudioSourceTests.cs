@@ -1,6 +1,5 @@
 using Brumbly.Engine.Audio;
 using Brumbly.Engine.Core;
-using Core = Brumbly.Engine.Core;
 
 namespace Brumbly.Engine.Tests.Audio;
 
@@ -121,7 +120,7 @@ public sealed class AudioSourceTests : EngineTest
         go.SetActive(true);
         Assert.True(source.isPlaying);
 
-        Core.Object.Destroy(go);
+        Object.Destroy(go);
         GameLoop.Step(GameLoop.FixedFrameDelta);
         Assert.Empty(_output.Voices);
     }

@@ -53,4 +53,21 @@ public sealed class ColorTests
         Assert.Equal(new Color(0.5f, 0, 0.5f, 0.5f), g.Evaluate(0.5f));
         Assert.Equal(new Color(0, 0, 1, 1), g.Evaluate(1.5f));
     }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f, 1f, 0f, 0f)]
+    [InlineData(1f / 3f, 1f, 1f, 0f, 1f, 0f)]
+    [InlineData(2f / 3f, 1f, 0.5f, 0f, 0f, 0.5f)]
+    [InlineData(1f / 6f, 0.5f, 1f, 1f, 1f, 0.5f)]
+    [InlineData(1.25f, 1f, 1f, 0.5f, 1f, 0f)]   // hue wraps
+    [InlineData(0.5f, 0f, 0.3f, 0.3f, 0.3f, 0.3f)] // no saturation: grey
+    public void Hsv_colours_convert_to_rgb_and_back(float h, float s, float v, float r, float g, float b)
+    {
+        var c = Color.HSVToRGB(h, s, v);
+        Assert.Equal(new Color(r, g, b), c);
+        Color.RGBToHSV(c, out var h2, out var s2, out var v2);
+        Assert.Equal(s, s2, 4);
+        Assert.Equal(v, v2, 4);
+        if (s > 0) Assert.Equal(((h % 1f) + 1f) % 1f, h2, 4);
+    }
 }

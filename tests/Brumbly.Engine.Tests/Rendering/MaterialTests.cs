@@ -91,7 +91,7 @@ public sealed class MaterialTests : EngineTest
         r.gameObject.SetActive(false);
         Assert.DoesNotContain(r, Engine.Rendering.Renderer.activeRenderers);
         r.gameObject.SetActive(true);
-        Engine.Core.Object.DestroyImmediate(r.gameObject);
+        Object.DestroyImmediate(r.gameObject);
         Assert.DoesNotContain(r, Engine.Rendering.Renderer.activeRenderers);
     }
 }

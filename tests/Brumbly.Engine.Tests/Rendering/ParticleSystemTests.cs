@@ -24,7 +24,7 @@ public sealed class ParticleSystemTests : EngineTest
     private static List<Particle> Run(int seed)
     {
         GameLoop.Reset();
-        Core.Random.InitState(seed);
+        Random.InitState(seed);
         var ps = MakeSystem();
         ps.Play();
         GameLoop.RunFrames(30);

@@ -63,7 +63,7 @@ public sealed class EventSystemTests : EngineTest
                 break;
         }
 
-        UiFixture.Tap(OnButton);
+        PointerDriver.Tap(button);
 
         Assert.Equal(clicked ? 1 : 0, clicks);
     }
@@ -138,6 +138,25 @@ public sealed class EventSystemTests : EngineTest
         UiFixture.Drag(OnButton, OnButton + new Vector2(-60, 0));
 
         Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void A_second_event_system_does_not_route_the_same_press_again()
+    {
+        var ui = new UiFixture();
+        var button = ui.Button("Button", Vector2.Zero, new Vector2(200, 100));
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var second = new GameObject("SkinSceneEvents").AddComponent<EventSystem>();
+
+        PointerDriver.Tap(button);
+        Assert.Equal(1, clicks);
+        Assert.Same(second, EventSystem.current);
+
+        second.gameObject.SetActive(false);
+        Assert.Same(ui.Events, EventSystem.current);
+        PointerDriver.Tap(button);
+        Assert.Equal(2, clicks);
     }
 
     [Fact]

@@ -85,4 +85,47 @@ public sealed class ImageFillTests : EngineTest
 
         Assert.True(image.IsFilledAt(new Vector2(0.9f, 0.9f)));
     }
+
+    [Theory]
+    [InlineData(FillMethod.Radial180, 0, true, 0.3f)]
+    [InlineData(FillMethod.Radial180, 0, false, 0.7f)]
+    [InlineData(FillMethod.Radial180, 2, true, 0.45f)]
+    [InlineData(FillMethod.Radial360, 0, true, 0.2f)]
+    [InlineData(FillMethod.Radial360, 1, false, 0.65f)]
+    [InlineData(FillMethod.Radial360, 3, true, 0.9f)]
+    [InlineData(FillMethod.Radial90, 0, true, 0.4f)]
+    [InlineData(FillMethod.Radial90, 2, false, 0.8f)]
+    [InlineData(FillMethod.Horizontal, 1, true, 0.35f)]
+    [InlineData(FillMethod.Vertical, 0, true, 0.6f)]
+    public void The_triangle_fan_the_host_draws_covers_exactly_the_filled_points(FillMethod method, int origin, bool clockwise, float amount)
+    {
+        var fan = new List<Vector2>();
+        ImageFill.BuildFan(method, origin, clockwise, amount, fan);
+        int mismatches = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            for (int j = 0; j < 40; j++)
+            {
+                var p = new Vector2((i + 0.5f) / 40f, (j + 0.5f) / 40f);
+                if (ImageFill.IsFilled(method, origin, clockwise, amount, p) != InFan(fan, p)) mismatches++;
+            }
+        }
+        // Points exactly on a wedge edge may go either way; a handful out of 1600 is the edge.
+        Assert.True(mismatches <= 4, $"{mismatches} points disagree");
+    }
+
+    private static bool InFan(List<Vector2> fan, Vector2 p)
+    {
+        for (int i = 1; i + 1 < fan.Count; i++)
+            if (InTriangle(p, fan[0], fan[i], fan[i + 1])) return true;
+        return false;
+    }
+
+    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Cross(Vector2 o, Vector2 u, Vector2 v) => (u.X - o.X) * (v.Y - o.Y) - (u.Y - o.Y) * (v.X - o.X);
+        float d1 = Cross(a, b, p), d2 = Cross(b, c, p), d3 = Cross(c, a, p);
+        bool neg = d1 < 0 || d2 < 0 || d3 < 0, pos = d1 > 0 || d2 > 0 || d3 > 0;
+        return !(neg && pos);
+    }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brumbly.Engine.Core;
 using Brumbly.Engine.Rendering;
 using Brumbly.Engine.UI;
-using EngineInput = Brumbly.Engine.Input.Input;
 
 namespace Brumbly.Engine.Tests.UI;
 
@@ -44,37 +43,9 @@ internal sealed class UiFixture
         return image.gameObject.AddComponent<Button>();
     }
 
-    public static void Down(Vector2 screen)
-    {
-        EngineInput.SetMousePosition(screen);
-        EngineInput.SetMouseButton(0, true);
-        GameLoop.Step(GameLoop.FixedFrameDelta);
-    }
-
-    public static void MoveTo(Vector2 screen)
-    {
-        EngineInput.SetMousePosition(screen);
-        GameLoop.Step(GameLoop.FixedFrameDelta);
-    }
-
-    public static void Up(Vector2 screen)
-    {
-        EngineInput.SetMousePosition(screen);
-        EngineInput.SetMouseButton(0, false);
-        GameLoop.Step(GameLoop.FixedFrameDelta);
-    }
-
-    /// <summary>Press at one point, move in steps to another and release there.</summary>
-    public static void Drag(Vector2 from, Vector2 to, int steps = 5)
-    {
-        Down(from);
-        for (int i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, (float)i / steps));
-        Up(to);
-    }
-
-    public static void Tap(Vector2 screen)
-    {
-        Down(screen);
-        Up(screen);
-    }
+    public static void Down(Vector2 screen) => PointerDriver.Press(screen);
+    public static void MoveTo(Vector2 screen) => PointerDriver.MoveTo(screen);
+    public static void Up(Vector2 screen) => PointerDriver.Release(screen);
+    public static void Drag(Vector2 from, Vector2 to, int steps = 5) => PointerDriver.Drag(from, to, steps);
+    public static void Tap(Vector2 screen) => PointerDriver.Tap(screen);
 }

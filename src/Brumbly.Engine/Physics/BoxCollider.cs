@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Brumbly.Engine.Physics;
+
+/// <summary>A box given by its centre and size in the object's local space (scaled and turned with the transform).</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 center
+    {
+        get => _center;
+        set { _center = value; _settings++; }
+    }
+
+    public Vector3 size
+    {
+        get => _size;
+        set { _size = value; _settings++; }
+    }
+
+    internal override WorldShape BuildShape(Matrix4x4 m)
+    {
+        var bx = Basis(m, 0);
+        var by = Basis(m, 1);
+        var bz = Basis(m, 2);
+        var half = new Vector3(MathF.Abs(_size.X) * bx.Length(), MathF.Abs(_size.Y) * by.Length(), MathF.Abs(_size.Z) * bz.Length()) * 0.5f;
+        return WorldShape.Box(Vector3.Transform(_center, m), UnitOr(bx, Vector3.UnitX), UnitOr(by, Vector3.UnitY), UnitOr(bz, Vector3.UnitZ), half);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Brumbly.Engine.Physics;
+
+/// <summary>
+/// Colliders at rest, hashed by the ground-plane cells (x, z) their bounds cover. Courses are long and flat,
+/// so a 2D grid finds the few neighbours of a moving racer among thousands of static pieces. Colliders
+/// that would cover too many cells (a whole floor) are kept in a short list tested by every query.
+/// </summary>
+internal sealed class BroadPhaseGrid
+{
+    private const float CellSize = 4f;
+    private const float InvCell = 1f / CellSize;
+    private const int MaxCellsPerCollider = 256;
+    private const int CellLimit = 1 << 24;
+
+    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly List<Collider> _oversized = new();
+    private int _queryStamp;
+
+    private static int Cell(float v)
+    {
+        float c = MathF.Floor(v * InvCell);
+        if (float.IsNaN(c)) return 0;
+        return (int)Math.Clamp(c, -CellLimit, CellLimit);
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
+
+    public void Insert(Collider c)
+    {
+        ref readonly var s = ref c.Shape;
+        int x0 = Cell(s.Min.X), x1 = Cell(s.Max.X), z0 = Cell(s.Min.Z), z1 = Cell(s.Max.Z);
+        c._cellMinX = x0; c._cellMaxX = x1; c._cellMinZ = z0; c._cellMaxZ = z1;
+        long count = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        if (count > MaxCellsPerCollider)
+        {
+            c._isOversized = true;
+            _oversized.Add(c);
+            return;
+        }
+        c._isOversized = false;
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                long key = Key(x, z);
+                if (!_cells.TryGetValue(key, out var list))
+                {
+                    list = new List<Collider>(4);
+                    _cells.Add(key, list);
+                }
+                list.Add(c);
+            }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (c._isOversized)
+        {
+            SwapRemove(_oversized, c);
+            return;
+        }
+        for (int x = c._cellMinX; x <= c._cellMaxX; x++)
+            for (int z = c._cellMinZ; z <= c._cellMaxZ; z++)
+                if (_cells.TryGetValue(Key(x, z), out var list)) SwapRemove(list, c);
+    }
+
+    private static void SwapRemove(List<Collider> list, Collider c)
+    {
+        int i = list.IndexOf(c);
+        if (i < 0) return;
+        int last = list.Count - 1;
+        list[i] = list[last];
+        list.RemoveAt(last);
+    }
+
+    /// <summary>Appends every stored collider whose bounds overlap [min, max] to <paramref name="results"/>, each once.</summary>
+    public void Query(Vector3 min, Vector3 max, List<Collider> results)
+    {
+        int stamp = ++_queryStamp;
+        for (int i = 0; i < _oversized.Count; i++)
+        {
+            var c = _oversized[i];
+            if (c.Shape.BoundsOverlap(min, max)) results.Add(c);
+        }
+        int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Z), z1 = Cell(max.Z);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 4096)
+        {
+            // A huge query: walking the cells would cost more than visiting every stored collider.
+            foreach (var list in _cells.Values)
+                Collect(list, min, max, stamp, results);
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+                if (_cells.TryGetValue(Key(x, z), out var list)) Collect(list, min, max, stamp, results);
+    }
+
+    private static void Collect(List<Collider> list, Vector3 min, Vector3 max, int stamp, List<Collider> results)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c._queryStamp == stamp) continue;
+            c._queryStamp = stamp;
+            if (c.Shape.BoundsOverlap(min, max)) results.Add(c);
+        }
+    }
+
+    public void Clear()
+    {
+        _cells.Clear();
+        _oversized.Clear();
+    }
+}

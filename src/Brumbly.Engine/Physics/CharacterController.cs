@@ -1,0 +1,100 @@
+using System.Numerics;
+using Brumbly.Engine.Core;
+
+namespace Brumbly.Engine.Physics;
+
+/// <summary>
+/// A collide-and-slide mover: an upright capsule that <see cref="Move"/> pushes through the world, sliding
+/// along solid colliders, climbing steps up to <see cref="stepOffset"/> and walkable slopes up to
+/// <see cref="slopeLimit"/>. It is also a collider, so it raises trigger contacts.
+/// <para>
+/// Controllers never block each other (racers pass through one another), and colliders on the controller's
+/// own object or below it are ignored. A disabled controller neither collides nor moves by <c>Move</c>;
+/// its transform can still be set directly.
+/// </para>
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    /// <summary>The capsule's centre in local space (the offset is turned and scaled with the transform; the capsule stays upright).</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set { _center = value; _settings++; }
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set { _radius = MathF.Max(0f, value); _settings++; }
+    }
+
+    /// <summary>Total height, end to end (never less than the diameter).</summary>
+    public float height
+    {
+        get => _height;
+        set { _height = MathF.Max(0f, value); _settings++; }
+    }
+
+    /// <summary>The highest ledge the controller climbs as a step.</summary>
+    public float stepOffset { get; set; } = 0.3f;
+
+    /// <summary>Contacts closer than this count for <see cref="isGrounded"/> and the collision flags without a push.</summary>
+    public float skinWidth { get; set; } = 0.08f;
+
+    /// <summary>Steepest walkable slope, degrees; steeper surfaces act as walls.</summary>
+    public float slopeLimit { get; set; } = 45f;
+
+    /// <summary>True when the last <see cref="Move"/> touched something below the controller.</summary>
+    public bool isGrounded { get; internal set; }
+
+    /// <summary>The flags of the last move.</summary>
+    public CollisionFlags collisionFlags { get; internal set; }
+
+    /// <summary>The displacement of the last move divided by the frame's delta time.</summary>
+    public Vector3 velocity { get; internal set; }
+
+    /// <summary>
+    /// Moves by <paramref name="motion"/>, colliding with solid colliders, and returns which parts of the capsule
+    /// touched something. Does nothing on a disabled controller or one whose object is inactive.
+    /// </summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        if (!enabled || IsDestroyed || !gameObject.activeInHierarchy)
+        {
+            return CollisionFlags.None;
+        }
+        if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) motion = Vector3.Zero;
+        var t = CachedTransform;
+        var start = t.position;
+        var flags = ControllerSolver.Move(this, motion, out var displacement);
+        if (displacement != Vector3.Zero) t.position = start + displacement;
+        collisionFlags = flags;
+        isGrounded = (flags & CollisionFlags.Below) != 0;
+        float dt = Time.deltaTime;
+        velocity = dt > 0f ? displacement / dt : Vector3.Zero;
+        return flags;
+    }
+
+    /// <summary>The capsule's core segment ends and radius in world space.</summary>
+    internal void Capsule(out Vector3 bottom, out Vector3 top, out float r)
+    {
+        ref readonly var s = ref Shape;
+        bottom = s.P0;
+        top = s.P1;
+        r = s.Radius;
+    }
+
+    internal override WorldShape BuildShape(Matrix4x4 m)
+    {
+        float sx = Basis(m, 0).Length(), sy = Basis(m, 1).Length(), sz = Basis(m, 2).Length();
+        float r = _radius * MathF.Max(sx, sz);
+        float h = MathF.Max(_height * sy, 2f * r);
+        float half = h * 0.5f - r;
+        var c = Vector3.Transform(_center, m);
+        return WorldShape.Capsule(c - Vector3.UnitY * half, c + Vector3.UnitY * half, r);
+    }
+}

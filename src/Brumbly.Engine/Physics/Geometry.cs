@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Brumbly.Engine.Physics;
+
+/// <summary>Closest-point and overlap tests between the two shape kinds (oriented boxes and capsules).</summary>
+internal static class Geometry
+{
+    /// <summary>True when two shapes overlap (touching counts).</summary>
+    public static bool Overlaps(in WorldShape a, in WorldShape b)
+    {
+        if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Capsule)
+        {
+            float r = a.Radius + b.Radius;
+            return SegmentSegmentSq(a.P0, a.P1, b.P0, b.P1, out _, out _) <= r * r;
+        }
+        if (a.Kind == ShapeKind.Capsule) return SegmentBoxSq(b, a.P0, a.P1, out _, out _) <= a.Radius * a.Radius;
+        if (b.Kind == ShapeKind.Capsule) return SegmentBoxSq(a, b.P0, b.P1, out _, out _) <= b.Radius * b.Radius;
+        return BoxBox(a, b);
+    }
+
+    /// <summary>Squared distance between segments p1-q1 and p2-q2, with the closest points on each.</summary>
+    public static float SegmentSegmentSq(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
+    {
+        var d1 = q1 - p1;
+        var d2 = q2 - p2;
+        var r = p1 - p2;
+        float a = Vector3.Dot(d1, d1), e = Vector3.Dot(d2, d2), f = Vector3.Dot(d2, r);
+        float s, t;
+        const float Eps = 1e-12f;
+        if (a <= Eps && e <= Eps)
+        {
+            c1 = p1;
+            c2 = p2;
+            return Vector3.DistanceSquared(c1, c2);
+        }
+        if (a <= Eps)
+        {
+            s = 0f;
+            t = Math.Clamp(f / e, 0f, 1f);
+        }
+        else
+        {
+            float c = Vector3.Dot(d1, r);
+            if (e <= Eps)
+            {
+                t = 0f;
+                s = Math.Clamp(-c / a, 0f, 1f);
+            }
+            else
+            {
+                float b = Vector3.Dot(d1, d2);
+                float denom = a * e - b * b;
+                s = denom > Eps ? Math.Clamp((b * f - c * e) / denom, 0f, 1f) : 0f;
+                t = (b * s + f) / e;
+                if (t < 0f)
+                {
+                    t = 0f;
+                    s = Math.Clamp(-c / a, 0f, 1f);
+                }
+                else if (t > 1f)
+                {
+                    t = 1f;
+                    s = Math.Clamp((b - c) / a, 0f, 1f);
+                }
+            }
+        }
+        c1 = p1 + d1 * s;
+        c2 = p2 + d2 * t;
+        return Vector3.DistanceSquared(c1, c2);
+    }
+
+    /// <summary>
+    /// Squared distance between segment a-b and a box, with the closest points in the box's own frame.
+    /// Exact: the distance is piecewise quadratic along the segment, with pieces split where the segment
+    /// crosses a face plane, so each piece's minimum is found in closed form.
+    /// </summary>
+    public static float SegmentBoxSq(in WorldShape box, Vector3 a, Vector3 b, out Vector3 segLocal, out Vector3 boxLocal)
+    {
+        var p = box.WorldToBox(a);
+        var d = box.WorldToBox(b) - p;
+        var h = box.Half;
+        Span<float> ts = stackalloc float[8];
+        int n = 0;
+        ts[n++] = 0f;
+        ts[n++] = 1f;
+        for (int i = 0; i < 3; i++)
+        {
+            float di = d[i];
+            if (MathF.Abs(di) < 1e-12f) continue;
+            float t0 = (-h[i] - p[i]) / di, t1 = (h[i] - p[i]) / di;
+            if (t0 > 0f && t0 < 1f) ts[n++] = t0;
+            if (t1 > 0f && t1 < 1f) ts[n++] = t1;
+        }
+        // Insertion sort: at most eight values.
+        for (int i = 1; i < n; i++)
+        {
+            float v = ts[i];
+            int j = i - 1;
+            while (j >= 0 && ts[j] > v) { ts[j + 1] = ts[j]; j--; }
+            ts[j + 1] = v;
+        }
+        float best = float.MaxValue, bestT = 0f;
+        for (int k = 0; k + 1 < n; k++)
+        {
+            float lo = ts[k], hi = ts[k + 1];
+            float mid = (lo + hi) * 0.5f, num = 0f, den = 0f;
+            for (int i = 0; i < 3; i++)
+            {
+                float x = p[i] + d[i] * mid;
+                float bound;
+                if (x < -h[i]) bound = -h[i];
+                else if (x > h[i]) bound = h[i];
+                else continue;
+                num += d[i] * (bound - p[i]);
+                den += d[i] * d[i];
+            }
+            float t = den > 1e-20f ? Math.Clamp(num / den, lo, hi) : lo;
+            float f = PointBoxSq(p + d * t, h);
+            if (f < best) { best = f; bestT = t; }
+            if (best == 0f) break;
+        }
+        segLocal = p + d * bestT;
+        boxLocal = Vector3.Clamp(segLocal, -h, h);
+        return best;
+    }
+
+    private static float PointBoxSq(Vector3 x, Vector3 h) => Vector3.DistanceSquared(x, Vector3.Clamp(x, -h, h));
+
+    /// <summary>Separating-axis test of two oriented boxes.</summary>
+    public static bool BoxBox(in WorldShape a, in WorldShape b)
+    {
+        Span<Vector3> axes = stackalloc Vector3[15];
+        axes[0] = a.AxisX; axes[1] = a.AxisY; axes[2] = a.AxisZ;
+        axes[3] = b.AxisX; axes[4] = b.AxisY; axes[5] = b.AxisZ;
+        int n = 6;
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                var c = Vector3.Cross(a.BoxAxis(i), b.BoxAxis(j));
+                if (c.LengthSquared() > 1e-8f) axes[n++] = Vector3.Normalize(c);
+            }
+        var t = b.Center - a.Center;
+        for (int k = 0; k < n; k++)
+        {
+            var ax = axes[k];
+            float ra = a.Half.X * MathF.Abs(Vector3.Dot(a.AxisX, ax)) + a.Half.Y * MathF.Abs(Vector3.Dot(a.AxisY, ax)) + a.Half.Z * MathF.Abs(Vector3.Dot(a.AxisZ, ax));
+            float rb = b.Half.X * MathF.Abs(Vector3.Dot(b.AxisX, ax)) + b.Half.Y * MathF.Abs(Vector3.Dot(b.AxisY, ax)) + b.Half.Z * MathF.Abs(Vector3.Dot(b.AxisZ, ax));
+            if (MathF.Abs(Vector3.Dot(t, ax)) > ra + rb) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Brumbly.Engine.Physics;
+
+/// <summary>A collider's volume in world space, rebuilt only when its transform or its settings change.</summary>
+internal struct WorldShape
+{
+    public ShapeKind Kind;
+
+    /// <summary>Box centre.</summary>
+    public Vector3 Center;
+
+    /// <summary>Unit axes of the box.</summary>
+    public Vector3 AxisX, AxisY, AxisZ;
+
+    /// <summary>Half extents of the box along its axes.</summary>
+    public Vector3 Half;
+
+    /// <summary>Ends of the capsule's core segment (equal for a sphere).</summary>
+    public Vector3 P0, P1;
+
+    public float Radius;
+
+    /// <summary>World-aligned bounds of the volume.</summary>
+    public Vector3 Min, Max;
+
+    public static WorldShape Box(Vector3 center, Vector3 ax, Vector3 ay, Vector3 az, Vector3 half)
+    {
+        var s = new WorldShape { Kind = ShapeKind.Box, Center = center, AxisX = ax, AxisY = ay, AxisZ = az, Half = half };
+        var ext = new Vector3(
+            MathF.Abs(ax.X) * half.X + MathF.Abs(ay.X) * half.Y + MathF.Abs(az.X) * half.Z,
+            MathF.Abs(ax.Y) * half.X + MathF.Abs(ay.Y) * half.Y + MathF.Abs(az.Y) * half.Z,
+            MathF.Abs(ax.Z) * half.X + MathF.Abs(ay.Z) * half.Y + MathF.Abs(az.Z) * half.Z);
+        s.Min = center - ext;
+        s.Max = center + ext;
+        return s;
+    }
+
+    public static WorldShape Capsule(Vector3 p0, Vector3 p1, float radius)
+    {
+        var r = new Vector3(radius);
+        return new WorldShape
+        {
+            Kind = ShapeKind.Capsule,
+            P0 = p0,
+            P1 = p1,
+            Radius = radius,
+            Center = (p0 + p1) * 0.5f,
+            Min = Vector3.Min(p0, p1) - r,
+            Max = Vector3.Max(p0, p1) + r,
+        };
+    }
+
+    public readonly bool BoundsOverlap(in WorldShape o)
+        => Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+
+    public readonly bool BoundsOverlap(Vector3 min, Vector3 max)
+        => Min.X <= max.X && Max.X >= min.X && Min.Y <= max.Y && Max.Y >= min.Y && Min.Z <= max.Z && Max.Z >= min.Z;
+
+    /// <summary>A point given in the box's own frame, in world space.</summary>
+    public readonly Vector3 BoxToWorld(Vector3 local) => Center + AxisX * local.X + AxisY * local.Y + AxisZ * local.Z;
+
+    public readonly Vector3 WorldToBox(Vector3 world)
+    {
+        var d = world - Center;
+        return new Vector3(Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ));
+    }
+
+    public readonly Vector3 BoxAxis(int i) => i == 0 ? AxisX : i == 1 ? AxisY : AxisZ;
+}
