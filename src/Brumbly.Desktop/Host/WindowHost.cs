@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brumbly.Desktop.Audio;
 using Brumbly.Desktop.Input;
 using Brumbly.Desktop.Rendering;
@@ -21,7 +22,6 @@ public sealed class WindowHost
     private readonly string _dataDir;
     private readonly WindowState _state;
     private readonly FocusTracker _focus = new();
-    private int _appliedFrameRate = int.MinValue;
     private bool _quitRequested;
     private bool _wasFocused;
 
@@ -100,51 +100,71 @@ public sealed class WindowHost
     {
         using var audio = new RaylibAudio();
         using var renderer = new SceneRenderer();
-        var input = new InputFeeder();
+        using var raw = XRawPointer.TryOpen();
+        var input = new InputFeeder(raw);
+        var clock = Stopwatch.StartNew();
+        // The host paces frames itself (raylib's own wait would sleep through input), polling the window's
+        // events every millisecond or so while it waits.
+        Raylib.SetTargetFPS(0);
         StartScene.Load();
 
         int frames = 0;
+        double last = clock.Elapsed.TotalSeconds;
+        input.Sample();
         while (true)
         {
             if (Raylib.WindowShouldClose() && !_quitRequested) Application.Quit();
             if (_quitRequested) break;
-            ApplyFrameRate();
 
             bool focused = Raylib.IsWindowFocused();
             if (!focused && _wasFocused) input.ReleaseAll();
             _wasFocused = focused;
             _focus.Sample(focused);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (input.TakePressed(KeyboardKey.F11)) ToggleFullscreen();
             int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
             if (width != Screen.width || height != Screen.height) Screen.SetSize(width, height);
-            input.Sample();
+            input.BeforeStep();
 
-            GameLoop.Step(Raylib.GetFrameTime());
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)(now - last);
+            last = now;
+            GameLoop.Step(dt);
+            input.AfterStep();
             audio.Update();
             frames++;
-            bool last = _options.Frames is int limit && frames >= limit;
+            bool final = _options.Frames is int limit && frames >= limit;
 
             Raylib.BeginDrawing();
             renderer.Draw(width, height);
-            if (last && _options.ScreenshotPath is { } path) ScreenCapture.Save(path);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
+            if (final && _options.ScreenshotPath is { } path) ScreenCapture.Save(path);
+            if (input.TakePressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
             Raylib.EndDrawing();
+            input.Sample();
+            if (final) break;
 
-            if (last) break;
+            WaitForNextFrame(clock, now, input);
         }
         if (!_quitRequested) Application.Quit();
         return HostProgram.ExitOk;
     }
 
-    private void OnQuitting() => _quitRequested = true;
-
-    private void ApplyFrameRate()
+    private static void WaitForNextFrame(Stopwatch clock, double frameStart, InputFeeder input)
     {
         int rate = Application.targetFrameRate;
-        if (rate == _appliedFrameRate) return;
-        _appliedFrameRate = rate;
-        Raylib.SetTargetFPS(rate > 0 ? rate : 0);
+        if (rate <= 0) return;
+        double next = frameStart + 1.0 / rate;
+        while (true)
+        {
+            double left = next - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            if (left > 0.0015) Thread.Sleep(1);
+            else Thread.SpinWait(200);
+            Raylib.PollInputEvents();
+            input.Sample();
+        }
     }
+
+    private void OnQuitting() => _quitRequested = true;
 
     private void SaveScreenshotToDataFolder()
     {

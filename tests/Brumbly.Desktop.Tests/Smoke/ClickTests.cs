@@ -52,9 +52,8 @@ public sealed class ClickTests : IDisposable
             var window = display.XDoTool("search", "--sync", "--name", "Brumbly").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             Assert.False(string.IsNullOrEmpty(window), "no window titled Brumbly");
             var (x, y) = ButtonPoint();
-            // Held for a few frames: raylib samples the button once a frame, so a press and release that
-            // both fall between two frames (a 12 ms synthetic click) would never be seen.
-            display.XDoTool("mousemove", "--window", window!, x.ToString(), y.ToString(), "sleep", "0.2", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+            // xdotool's own 12 ms click: its press and release often reach the window library in one batch.
+            display.XDoTool("mousemove", "--window", window!, x.ToString(), y.ToString(), "click", "1");
             Assert.True(WaitForLine(lines, "count=1"), "the click did not reach the button");
             Assert.True(game.WaitForExit(DesktopProcess.Timeout), "the game did not stop after its frames");
             game.WaitForExit();
