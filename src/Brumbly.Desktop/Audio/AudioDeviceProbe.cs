@@ -6,8 +6,14 @@ namespace Brumbly.Desktop.Audio;
 /// </summary>
 public static class AudioDeviceProbe
 {
+    /// <summary>"on" tries the sound device whatever the probe says, "off" never starts it.</summary>
+    public const string OverrideVariable = "BRUMBLY_AUDIO";
+
     public static bool MayHaveDevice(Func<string, string?> environment, Func<string, bool> exists, Func<string, IEnumerable<string>> list)
     {
+        var forced = environment(OverrideVariable);
+        if (string.Equals(forced, "on", StringComparison.OrdinalIgnoreCase)) return true;
+        if (string.Equals(forced, "off", StringComparison.OrdinalIgnoreCase)) return false;
         if (!OperatingSystem.IsLinux()) return true;
         if (!string.IsNullOrEmpty(environment("PULSE_SERVER"))) return true;
         var runtime = environment("XDG_RUNTIME_DIR");

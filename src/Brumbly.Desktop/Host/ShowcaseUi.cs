@@ -67,10 +67,14 @@ public static class ShowcaseUi
         button.gameObject.AddComponent<Image>().color = new Color(0.95f, 0.45f, 0.2f, 1f);
         var clicks = button.gameObject.AddComponent<Button>();
         Label("Label", button.transform, "Press me", 46, TextAnchor.MiddleCenter, Color.white, FontStyle.Bold);
+        var speaker = button.gameObject.AddComponent<Brumbly.Engine.Audio.AudioSource>();
+        speaker.playOnAwake = false;
+        var blip = ShowcaseSounds.Blip();
         int count = 0;
         clicks.onClick.AddListener(() =>
         {
             count++;
+            speaker.PlayOneShot(blip);
             counter.text = $"Clicks: {count}";
             Console.Out.WriteLine($"showcase: button clicked, count={count}");
             Console.Out.Flush();
