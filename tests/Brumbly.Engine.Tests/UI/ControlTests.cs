@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brumbly.Engine.Core;
 using Brumbly.Engine.UI;
+using R3;
 using EngineInput = Brumbly.Engine.Input.Input;
 
 namespace Brumbly.Engine.Tests.UI;
@@ -146,5 +147,42 @@ public sealed class ControlTests : EngineTest
 
         Assert.Equal(1, clicks);
         Assert.False(button.isPressed);
+    }
+
+    [Fact]
+    public void Click_streams_follow_the_listeners_and_can_ignore_clicks_that_come_too_fast()
+    {
+        var ui = new UiFixture();
+        var button = ui.Button("Sound", Vector2.Zero, new Vector2(200, 100));
+        int all = 0, throttled = 0;
+        var sub = button.OnClickAsObservable().Subscribe(_ => all++);
+        button.OnClickAsObservable().ThrottleFirst(TimeSpan.FromSeconds(0.2)).Subscribe(_ => throttled++);
+        Assert.Equal(2, button.onClick.listenerCount);
+
+        UiFixture.Tap(Centre);          // t ≈ 0.03 s
+        UiFixture.Tap(Centre);          // 2 frames later: too soon
+        GameLoop.RunFrames(12);
+        UiFixture.Tap(Centre);          // 0.23 s after the first: accepted
+        Assert.Equal(3, all);
+        Assert.Equal(2, throttled);
+
+        sub.Dispose();
+        Assert.Equal(1, button.onClick.listenerCount);
+        UiFixture.Tap(Centre);
+        Assert.Equal(3, all);
+    }
+
+    [Fact]
+    public void A_toggle_stream_starts_with_the_current_state()
+    {
+        var ui = new UiFixture();
+        var toggle = ui.Panel("Vibe", Vector2.Zero, new Vector2(100, 100)).gameObject.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(false);
+        var seen = new List<bool>();
+        toggle.OnValueChangedAsObservable().Subscribe(seen.Add);
+
+        UiFixture.Tap(Centre);
+
+        Assert.Equal([false, true], seen);
     }
 }

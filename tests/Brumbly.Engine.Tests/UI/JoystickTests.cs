@@ -10,7 +10,8 @@ public sealed class JoystickTests : EngineTest
 {
     private static Joystick MakeStick(UiFixture ui, float deadZone = 0f)
     {
-        var area = ui.Panel("TouchArea", Vector2.Zero, new Vector2(640, 1136));
+        var area = ui.Panel("TouchArea", Vector2.Zero, Vector2.Zero);
+        area.rectTransform.Stretch();
         var stick = area.gameObject.AddComponent<Joystick>();
         var ring = ui.Rect("Ring", Vector2.Zero, new Vector2(200, 200), area.transform);   // radius 100
         var knob = ui.Rect("Knob", Vector2.Zero, new Vector2(80, 80), ring.transform);
@@ -98,5 +99,24 @@ public sealed class JoystickTests : EngineTest
         UiFixture.Down(new Vector2(150, 300));
         UiFixture.MoveTo(new Vector2(150, 350));
         Assert.Equal(new Vector2(0f, 0.5f), stick.Direction);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1080, 2340, 0f)]
+    public void On_a_scaled_canvas_the_ring_centres_under_the_press_and_its_radius_scales(int width, int height, float match)
+    {
+        var ui = new UiFixture(width, height);
+        ui.Scaler.matchWidthOrHeight = match;
+        var stick = MakeStick(ui);
+        float radius = 100f * ui.Canvas.scaleFactor;   // the ring is 200 canvas units wide
+        var start = new Vector2(width * 0.3f, height * 0.2f);
+
+        UiFixture.Down(start);
+        UiFixture.MoveTo(start + new Vector2(0, radius / 2));
+
+        Assert.Equal(start.X, stick.background!.GetScreenRect().center.X, 1);
+        Assert.Equal(start.Y, stick.background.GetScreenRect().center.Y, 1);
+        Assert.Equal(0.5f, stick.Direction.Y, 3);
     }
 }
