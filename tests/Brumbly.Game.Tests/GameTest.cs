@@ -1,0 +1,34 @@
+using Brumbly.Engine.Core;
+using Brumbly.Game.Framework;
+
+namespace Brumbly.Game.Tests;
+
+/// <summary>
+/// Base of game tests: a clean engine and clean framework state (clock, settings overrides) before and
+/// after each test; time advances only by stepping the loop at a fixed 1/60 s.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    protected const float Dt = GameLoop.FixedFrameDelta;
+
+    protected GameTest()
+    {
+        ResetAll();
+    }
+
+    protected static void Step(int frames = 1) => GameLoop.RunFrames(frames, Dt);
+
+    public virtual void Dispose()
+    {
+        ResetAll();
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetAll()
+    {
+        GameLoop.Reset();
+        KivTimeUtil.ResetForTests();
+        KivTimer.ResetForTests();
+        AppSettings.ResetForTests();
+    }
+}
