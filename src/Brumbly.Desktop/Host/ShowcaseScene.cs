@@ -68,7 +68,17 @@ public static class ShowcaseScene
         text.alignment = TextAlignment.Center;
         text.color = new Color(0.15f, 0.2f, 0.45f);
 
-        orbit.joystick = ShowcaseUi.Build();
+        // A second camera draws the snowball into a texture that the UI shows in a corner.
+        var preview = new RenderTexture(256, 256, 16) { name = "Preview" };
+        var previewCam = new GameObject("Preview Camera").AddComponent<Camera>();
+        previewCam.targetTexture = preview;
+        previewCam.clearFlags = CameraClearFlags.SolidColor;
+        previewCam.backgroundColor = new Color(0.2f, 0.25f, 0.4f, 1f);
+        previewCam.fieldOfView = 40f;
+        previewCam.transform.position = new Vector3(5.5f, 2.2f, 2.5f);
+        previewCam.transform.LookAt(new Vector3(0f, 0.8f, 2.5f));
+
+        orbit.joystick = ShowcaseUi.Build(preview);
     }
 
     private static GameObject Shape(PrimitiveType type, string name, Vector3 position, Vector3 scale, Color color, Vector3? euler = null)

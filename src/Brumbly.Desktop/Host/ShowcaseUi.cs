@@ -16,7 +16,7 @@ public static class ShowcaseUi
     public static readonly Vector2 ButtonCentre = new(320f, 150f);
     public static readonly Vector2 ButtonSize = new(340f, 120f);
 
-    public static Joystick Build()
+    public static Joystick Build(Texture preview)
     {
         var canvasGo = new GameObject("Canvas");
         var canvas = canvasGo.AddComponent<Canvas>();
@@ -56,6 +56,14 @@ public static class ShowcaseUi
         timerImage.color = new Color(1f, 0.55f, 0.1f, 1f);
         timerImage.raycastTarget = false;
         timer.gameObject.AddComponent<ShowcaseTimer>();
+
+        var window = Rect("Preview", root, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(95, -300), new Vector2(150, 150));
+        var frame = window.gameObject.AddComponent<Image>();
+        frame.color = Color.white;
+        frame.raycastTarget = false;
+        var shown = Rect("Picture", window.transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8, -8)).gameObject.AddComponent<RawImage>();
+        shown.texture = preview;
+        shown.raycastTarget = false;
 
         var counter = Label("Counter", root, "Clicks: 0", 44, TextAnchor.MiddleCenter, new Color(0.1f, 0.12f, 0.3f), FontStyle.Bold);
         var counterRect = counter.rectTransform;

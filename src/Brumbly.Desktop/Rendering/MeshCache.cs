@@ -10,21 +10,10 @@ namespace Brumbly.Desktop.Rendering;
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
-    public sealed class Entry
-    {
-        public required GpuMesh Gpu;
-        public int Version;
-        public int LastUsedFrame;
-        /// <summary>Radius of a sphere around the mesh's origin that holds every vertex (for culling).</summary>
-        public float Radius;
-        /// <summary>Built-in shapes face outwards and can be culled; game meshes may be wound either way.</summary>
-        public bool IsClosed;
-    }
-
     private const int EvictAfterFrames = 600;
 
-    private readonly Dictionary<PrimitiveType, Entry> _primitives = new();
-    private readonly Dictionary<Mesh, Entry> _custom = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<PrimitiveType, CachedMesh> _primitives = new();
+    private readonly Dictionary<Mesh, CachedMesh> _custom = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _evict = new();
     private int _frame;
 
@@ -39,12 +28,12 @@ public sealed class MeshCache : IDisposable
     }
 
     private void Add(PrimitiveType type, Geometry g)
-        => _primitives[type] = new Entry { Gpu = new GpuMesh(g), Radius = RadiusOf(g.Positions), IsClosed = type is not (PrimitiveType.Plane or PrimitiveType.Quad) };
+        => _primitives[type] = new CachedMesh { Gpu = new GpuMesh(g), Radius = RadiusOf(g.Positions), IsClosed = type is not (PrimitiveType.Plane or PrimitiveType.Quad) };
 
-    public Entry Primitive(PrimitiveType type) => _primitives[type];
+    public CachedMesh Primitive(PrimitiveType type) => _primitives[type];
 
     /// <summary>The GPU mesh for an engine mesh, or null when it has no triangles.</summary>
-    public Entry? Get(Mesh mesh)
+    public CachedMesh? Get(Mesh mesh)
     {
         if (mesh.primitiveType is PrimitiveType type && _primitives.TryGetValue(type, out var p)) return p;
         if (_custom.TryGetValue(mesh, out var e))
@@ -56,7 +45,7 @@ public sealed class MeshCache : IDisposable
         }
         var g = FromEngine(mesh);
         if (g is null) return null;
-        e = new Entry { Gpu = new GpuMesh(g), Version = mesh.version, LastUsedFrame = _frame, Radius = RadiusOf(g.Positions) };
+        e = new CachedMesh { Gpu = new GpuMesh(g), Version = mesh.version, LastUsedFrame = _frame, Radius = RadiusOf(g.Positions) };
         _custom[mesh] = e;
         return e;
     }

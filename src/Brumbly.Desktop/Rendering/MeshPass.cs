@@ -14,7 +14,7 @@ public sealed class MeshPass
 {
     private struct Transparent
     {
-        public MeshCache.Entry Mesh;
+        public CachedMesh Mesh;
         public Matrix4x4 World;
         public Raylib_cs.Color Color;
         public bool Unlit;

@@ -13,7 +13,7 @@ namespace Brumbly.Desktop.Rendering;
 /// engine's draw order: images (sprite or plain colour, rotated with their rectangles, with horizontal, vertical
 /// and radial fills), texts (aligned, wrapped, best-fit), a caret in a focused input field; canvas-group alpha
 /// and control tints through each graphic's draw colour, masks as scissor rectangles. World-space canvases are
-/// projected through the main camera.
+/// projected through the main camera. Raw images show textures, including what a render-texture camera drew.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -72,6 +72,7 @@ public sealed class UiRenderer : IDisposable
             switch (g)
             {
                 case Image image: DrawImage(image, color); break;
+                case RawImage raw: DrawRawImage(raw, color); break;
                 case Text text: DrawText(text, color, scale); break;
             }
         }
@@ -123,16 +124,38 @@ public sealed class UiRenderer : IDisposable
             n = 4;
         }
         if (n < 3) return;
+        // Quads like raylib's own text and textures: switching the batch's mode would drop its texture.
         Rlgl.SetTexture(texture);
-        Rlgl.CheckRenderBatchLimit((n - 2) * 3);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.CheckRenderBatchLimit((n - 2) * 4);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
         for (int i = 1; i + 1 < n; i++)
         {
             Vertex(poly[0], uvMin, uvMax, flip);
             Vertex(poly[i], uvMin, uvMax, flip);
             Vertex(poly[i + 1], uvMin, uvMax, flip);
+            Vertex(poly[i + 1], uvMin, uvMax, flip);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // A whole texture, or the part its uvRect picks; a camera's render texture shows what that camera drew.
+    private void DrawRawImage(RawImage raw, EngineColor color)
+    {
+        if (raw.texture is null || !_textures.TryGet(raw.texture, out var gpu, out bool flip) || !Corners(raw)) return;
+        var r = raw.uvRect;
+        var uvMin = new Vector2(r.x, r.y);
+        var uvMax = new Vector2(r.x + r.width, r.y + r.height);
+        var rl = ColorConvert.ToRaylib(color);
+        Rlgl.SetTexture(gpu.Id);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
+        Vertex(new Vector2(0, 0), uvMin, uvMax, flip);
+        Vertex(new Vector2(1, 0), uvMin, uvMax, flip);
+        Vertex(new Vector2(1, 1), uvMin, uvMax, flip);
+        Vertex(new Vector2(0, 1), uvMin, uvMax, flip);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
