@@ -32,7 +32,8 @@ public static class ShowcaseScene
         light.intensity = 0.9f;
         sun.transform.rotation = EulerMath.FromEuler(new Vector3(50f, -30f, 0f));
 
-        Shape(PrimitiveType.Plane, "Ground", new Vector3(0, 0, 6), Vector3.One * 3f, new Color(0.82f, 0.86f, 0.93f));
+        var ground = Shape(PrimitiveType.Plane, "Ground", new Vector3(0, 0, 6), Vector3.One * 3f, new Color(0.82f, 0.86f, 0.93f));
+        ground.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture = Checker(8, new Color(1f, 1f, 1f), new Color(0.86f, 0.9f, 0.98f));
         Shape(PrimitiveType.Cube, "Red cube", new Vector3(-2.6f, 0.75f, 1.5f), Vector3.One * 1.5f, new Color(0.9f, 0.25f, 0.2f), new Vector3(0, 25, 0));
         Shape(PrimitiveType.Cylinder, "Green pillar", new Vector3(2.6f, 1.2f, 2f), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.3f, 0.75f, 0.35f));
         Shape(PrimitiveType.Capsule, "Yellow capsule", new Vector3(0.2f, 1f, 5.5f), Vector3.One, new Color(0.95f, 0.8f, 0.2f));
@@ -79,6 +80,16 @@ public static class ShowcaseScene
         previewCam.transform.LookAt(new Vector3(0f, 0.8f, 2.5f));
 
         orbit.joystick = ShowcaseUi.Build(preview);
+    }
+
+    private static Texture2D Checker(int cells, Color a, Color b)
+    {
+        var t = new Texture2D(cells, cells) { name = "Checker", filterMode = FilterMode.Point };
+        for (int y = 0; y < cells; y++)
+            for (int x = 0; x < cells; x++)
+                t.SetPixel(x, y, ((x + y) & 1) == 0 ? a : b);
+        t.Apply();
+        return t;
     }
 
     private static GameObject Shape(PrimitiveType type, string name, Vector3 position, Vector3 scale, Color color, Vector3? euler = null)

@@ -11,8 +11,10 @@ public sealed unsafe class LitPipeline : IDisposable
 {
     private readonly Shader _shader;
     private Material _material;
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _unlit;
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _unlit, _flipV;
+    private readonly Texture2D _white;
     private float _currentUnlit = -1f;
+    private float _currentFlip = -1f;
 
     public LitPipeline()
     {
@@ -25,9 +27,12 @@ public sealed unsafe class LitPipeline : IDisposable
         _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
         _unlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _flipV = Raylib.GetShaderLocation(_shader, "flipV");
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         SetUnlit(false);
+        SetFlip(false);
     }
 
     public Shader Shader => _shader;
@@ -55,10 +60,23 @@ public sealed unsafe class LitPipeline : IDisposable
         Raylib.SetShaderValue(_shader, _unlit, v, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Draws a mesh with an engine world matrix (row-vector layout) and a colour.</summary>
-    public void Draw(GpuMesh mesh, in Matrix4x4 engineWorld, Raylib_cs.Color color)
+    private void SetFlip(bool flip)
+    {
+        float v = flip ? 1f : 0f;
+        if (v == _currentFlip) return;
+        _currentFlip = v;
+        Raylib.SetShaderValue(_shader, _flipV, v, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Draws a mesh with an engine world matrix (row-vector layout), a colour and no texture.</summary>
+    public void Draw(GpuMesh mesh, in Matrix4x4 engineWorld, Raylib_cs.Color color) => Draw(mesh, engineWorld, color, _white, false);
+
+    /// <summary>Draws a mesh with an engine world matrix (row-vector layout), a colour and a texture.</summary>
+    public void Draw(GpuMesh mesh, in Matrix4x4 engineWorld, Raylib_cs.Color color, Texture2D texture, bool flipV)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        SetFlip(flipV);
         Raylib.DrawMesh(mesh.Mesh, _material, RaylibMatrix.ToRaylib(engineWorld * Handedness.Mirror));
     }
 

@@ -7,7 +7,8 @@ using Material = Brumbly.Engine.Rendering.Material;
 namespace Brumbly.Desktop.Rendering;
 
 /// <summary>
-/// Draws every visible <see cref="MeshRenderer"/> a camera sees: opaque ones first, then see-through ones from
+/// Draws every visible <see cref="MeshRenderer"/> a camera sees, in each material's colour and main texture (a
+/// picture or a render texture): opaque ones first, then see-through ones from
 /// far to near. Lists are kept between frames, so a frame allocates nothing.
 /// </summary>
 public sealed class MeshPass
@@ -19,6 +20,9 @@ public sealed class MeshPass
         public Raylib_cs.Color Color;
         public bool Unlit;
         public float Depth;
+        public Raylib_cs.Texture2D Texture;
+        public bool HasTexture;
+        public bool Flip;
     }
 
     private sealed class FarFirst : IComparer<Transparent>
@@ -30,12 +34,14 @@ public sealed class MeshPass
 
     private readonly LitPipeline _lit;
     private readonly MeshCache _meshes;
+    private readonly GpuTextures _textures;
     private readonly List<Transparent> _transparent = new();
 
-    public MeshPass(LitPipeline lit, MeshCache meshes)
+    public MeshPass(LitPipeline lit, MeshCache meshes, GpuTextures textures)
     {
         _lit = lit;
         _meshes = meshes;
+        _textures = textures;
     }
 
     /// <summary>Meshes drawn and culled in the last call (for the benchmark and the log).</summary>
@@ -80,13 +86,21 @@ public sealed class MeshPass
                 if (color.a <= 0.001f) continue;
                 bool unlit = IsUnlit(material);
                 var rl = ColorConvert.ToRaylib(color);
+                Raylib_cs.Texture2D texture = default;
+                bool flip = false;
+                bool textured = material.mainTexture is { } tex && _textures.TryGet(tex, out texture, out flip);
                 if (color.a < 0.999f)
                 {
-                    _transparent.Add(new Transparent { Mesh = entry, World = world, Color = rl, Unlit = unlit, Depth = Vector3.DistanceSquared(centre, view.Position) });
+                    _transparent.Add(new Transparent
+                    {
+                        Mesh = entry, World = world, Color = rl, Unlit = unlit, Depth = Vector3.DistanceSquared(centre, view.Position),
+                        Texture = texture, HasTexture = textured, Flip = flip,
+                    });
                     continue;
                 }
                 _lit.SetUnlit(unlit);
-                _lit.Draw(entry.Gpu, world, rl);
+                if (textured) _lit.Draw(entry.Gpu, world, rl, texture, flip);
+                else _lit.Draw(entry.Gpu, world, rl);
                 Drawn++;
             }
         }
@@ -98,7 +112,8 @@ public sealed class MeshPass
         {
             if (t.Mesh.IsClosed) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
             _lit.SetUnlit(t.Unlit);
-            _lit.Draw(t.Mesh.Gpu, t.World, t.Color);
+            if (t.HasTexture) _lit.Draw(t.Mesh.Gpu, t.World, t.Color, t.Texture, t.Flip);
+            else _lit.Draw(t.Mesh.Gpu, t.World, t.Color);
             Drawn++;
         }
         Rlgl.EnableBackfaceCulling();

@@ -25,7 +25,7 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _meshPass = new MeshPass(_lit, _meshes);
+        _meshPass = new MeshPass(_lit, _meshes, _textures);
         _worldText = new WorldTextPass(_fonts);
         _ui = new UiRenderer(_fonts, _bold, _textures);
     }
