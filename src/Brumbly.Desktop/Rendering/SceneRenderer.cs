@@ -50,7 +50,15 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
         }
 
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The first screen camera usually clears the whole picture itself; otherwise start from black.
+        bool cleared = false;
+        for (int i = 0; i < cameras.Count && !cleared; i++)
+            if (cameras[i].targetTexture is null)
+            {
+                cleared = cameras[i].clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
+                break;
+            }
+        if (!cleared) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
