@@ -83,7 +83,7 @@ public sealed class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(HostCommandLine.MinSide, HostCommandLine.MinSide);
-            if (_state.X is int x && _state.Y is int y && _options.Size is null) Raylib.SetWindowPosition(x, y);
+            if (_state.X is int x && _state.Y is int y && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);
             if (_state.Fullscreen) EnterFullscreen();
             return Loop();
         }
@@ -162,6 +162,18 @@ public sealed class WindowHost
             Raylib.PollInputEvents();
             input.Sample();
         }
+    }
+
+    // A remembered position on a monitor that is no longer there would put the window out of sight.
+    private bool OnSomeMonitor(int x, int y)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var p = Raylib.GetMonitorPosition(m);
+            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+            if (x + 64 > p.X && y + 32 > p.Y && x < p.X + w - 64 && y < p.Y + h - 32) return true;
+        }
+        return false;
     }
 
     private void OnQuitting() => _quitRequested = true;
