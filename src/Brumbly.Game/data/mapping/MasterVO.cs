@@ -1,0 +1,6 @@
+namespace Brumbly.Game.Data.Mapping;
+
+/// <summary>Base of the records of read-only master tables.</summary>
+public class MasterVO : BaseDTO
+{
+}

@@ -1,0 +1,24 @@
+using Brumbly.Game.Data.Mapping;
+using Shared.Database;
+
+namespace Brumbly.Game.Data.Master;
+
+/// <summary>Mapper of "after_gimmick". Ride types after a gimmick; "name" is the asset template name under the after-gimmicks resource folder.</summary>
+public class AfterGimmickDAO : MasterDAO<AfterGimmickDTO>
+{
+    public override string TableName => "after_gimmick";
+
+    protected override void SetAllColumn()
+    {
+        SetColumn("id", AttrType.PrimaryKey, "1");
+        SetColumn("name", AttrType.Text, "0");
+    }
+
+    protected override AfterGimmickDTO Row2DTO(DataRow row)
+    {
+        var dto = base.Row2DTO(row);
+        dto.Id = ToInt(row.Get("id", "1"));
+        dto.Name = ToText(row.Get("name", "0"));
+        return dto;
+    }
+}

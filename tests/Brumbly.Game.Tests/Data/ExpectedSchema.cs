@@ -1,0 +1,34 @@
+namespace Brumbly.Game.Tests.Data;
+
+/// <summary>The CREATE TABLE text of every table, written out from the column tables of the data design.</summary>
+public static class ExpectedSchema
+{
+    public static readonly IReadOnlyDictionary<string, string> CreateTable = new Dictionary<string, string>
+    {
+        ["word"] = "CREATE TABLE word ( id INTEGER PRIMARY KEY NOT NULL, keyword TEXT NOT NULL DEFAULT 0, text TEXT NOT NULL DEFAULT 0 );",
+        ["parameter"] = "CREATE TABLE parameter ( id INTEGER PRIMARY KEY NOT NULL, keyword TEXT NOT NULL DEFAULT 0, number REAL NOT NULL DEFAULT 0 );",
+        ["ab_test"] = "CREATE TABLE ab_test ( id INTEGER PRIMARY KEY NOT NULL, keyword TEXT NOT NULL DEFAULT 0, is_test INTEGER NOT NULL DEFAULT 0 );",
+        ["sdk_ids"] = "CREATE TABLE sdk_ids ( id INTEGER PRIMARY KEY NOT NULL, keyword TEXT NOT NULL DEFAULT 0, ios TEXT NOT NULL DEFAULT 0, android TEXT NOT NULL DEFAULT 0 );",
+        ["tenjin_event"] = "CREATE TABLE tenjin_event ( id INTEGER PRIMARY KEY NOT NULL, order_id INTEGER NOT NULL DEFAULT 0 );",
+        ["push"] = "CREATE TABLE push ( id INTEGER PRIMARY KEY NOT NULL, time INTEGER NOT NULL DEFAULT 0, title TEXT NOT NULL DEFAULT 0, desc TEXT NOT NULL DEFAULT 0 );",
+        ["iap_product"] = "CREATE TABLE iap_product ( id INTEGER PRIMARY KEY NOT NULL, iap_id INTEGER NOT NULL DEFAULT 0, product_id TEXT NOT NULL DEFAULT 0, product_id_debug TEXT NOT NULL DEFAULT 0, amount INTEGER NOT NULL DEFAULT 0 );",
+        ["stage_order"] = "CREATE TABLE stage_order ( id INTEGER PRIMARY KEY NOT NULL, stage_id INTEGER NOT NULL DEFAULT 0, coin INTEGER NOT NULL DEFAULT 0, normal_skin_parameter INTEGER NOT NULL DEFAULT 0, item_parameter INTEGER NOT NULL DEFAULT 0, is_show_ads INTEGER NOT NULL DEFAULT 0, is_show_start_ads INTEGER NOT NULL DEFAULT 0, is_show_start_ads_on_home INTEGER NOT NULL DEFAULT 0, auto_ad_interval REAL NOT NULL DEFAULT 0, is_npc_enter_goal INTEGER NOT NULL DEFAULT 0 );",
+        ["stage"] = "CREATE TABLE stage ( id INTEGER PRIMARY KEY NOT NULL, bg_id INTEGER NOT NULL DEFAULT 0, npc_id_list TEXT NOT NULL DEFAULT 0, goal_gimmick_id INTEGER NOT NULL DEFAULT 0, style_type TEXT NOT NULL DEFAULT 0 );",
+        ["stage_content"] = "CREATE TABLE stage_content ( id INTEGER PRIMARY KEY NOT NULL, stage_id INTEGER NOT NULL DEFAULT 0, field_id INTEGER NOT NULL DEFAULT 0, gimmick_id INTEGER NOT NULL DEFAULT 0, after_gimmick_id INTEGER NOT NULL DEFAULT 0, is_show_ads_flag INTEGER NOT NULL DEFAULT 0, is_show_speedup INTEGER NOT NULL DEFAULT 0, is_show_shortcut INTEGER NOT NULL DEFAULT 0, is_show_needle INTEGER NOT NULL DEFAULT 0, gate_item_show_id INTEGER NOT NULL DEFAULT 0, fragment_obstacle_count INTEGER NOT NULL DEFAULT 0 );",
+        ["field"] = "CREATE TABLE field ( id INTEGER PRIMARY KEY NOT NULL, name TEXT NOT NULL DEFAULT 0 );",
+        ["gimmick"] = "CREATE TABLE gimmick ( id INTEGER PRIMARY KEY NOT NULL, name TEXT NOT NULL DEFAULT 0 );",
+        ["after_gimmick"] = "CREATE TABLE after_gimmick ( id INTEGER PRIMARY KEY NOT NULL, name TEXT NOT NULL DEFAULT 0 );",
+        ["goal_gimmick"] = "CREATE TABLE goal_gimmick ( id INTEGER PRIMARY KEY NOT NULL, name TEXT NOT NULL DEFAULT 0, score_step_count REAL NOT NULL DEFAULT 0, step_per_score REAL NOT NULL DEFAULT 0, consume_rate REAL NOT NULL DEFAULT 0 );",
+        ["npc"] = "CREATE TABLE npc ( id INTEGER PRIMARY KEY NOT NULL, research_min_snow_count INTEGER NOT NULL DEFAULT 0, research_max_snow_count INTEGER NOT NULL DEFAULT 0, limit_snow_count INTEGER NOT NULL DEFAULT 0, move_speed REAL NOT NULL DEFAULT 0, rotate_speed REAL NOT NULL DEFAULT 0, snow_increase_distance REAL NOT NULL DEFAULT 0, snow_reduction_distance REAL NOT NULL DEFAULT 0, change_direction_speed REAL NOT NULL DEFAULT 0, chase_probability REAL NOT NULL DEFAULT 0, next_gimmick_move_limit INTEGER NOT NULL DEFAULT 0 );",
+        ["npc_name"] = "CREATE TABLE npc_name ( id INTEGER PRIMARY KEY NOT NULL, npc_name TEXT NOT NULL DEFAULT 0 );",
+        ["bg"] = "CREATE TABLE bg ( id INTEGER PRIMARY KEY NOT NULL, name TEXT NOT NULL DEFAULT 0, skybox TEXT NOT NULL DEFAULT 0 );",
+        ["skin"] = "CREATE TABLE skin ( id INTEGER PRIMARY KEY NOT NULL, name TEXT NOT NULL DEFAULT 0, skin_type INTEGER NOT NULL DEFAULT 0, sort_order INTEGER NOT NULL DEFAULT 0, release_order INTEGER NOT NULL DEFAULT 0, coin INTEGER NOT NULL DEFAULT 0 );",
+        ["box_coin"] = "CREATE TABLE box_coin ( id INTEGER PRIMARY KEY NOT NULL, coin INTEGER NOT NULL DEFAULT 0 );",
+        ["gdpr_partner_link"] = "CREATE TABLE gdpr_partner_link ( id INTEGER PRIMARY KEY NOT NULL, title TEXT NOT NULL DEFAULT 0, url TEXT NOT NULL DEFAULT 0 );",
+        ["player_info"] = "CREATE TABLE player_info ( id INTEGER PRIMARY KEY NOT NULL, old_app_version TEXT NOT NULL DEFAULT '0.0.0', game_version INTEGER NOT NULL DEFAULT 0, se_volume REAL NOT NULL DEFAULT 0, bgm_volume REAL NOT NULL DEFAULT 0, enable_review INTEGER NOT NULL DEFAULT 0, enable_noti INTEGER NOT NULL DEFAULT 0, enable_sound INTEGER NOT NULL DEFAULT 0, enable_vibe INTEGER NOT NULL DEFAULT 0, key INTEGER NOT NULL DEFAULT 0, coin INTEGER NOT NULL DEFAULT 0, is_first_review INTEGER NOT NULL DEFAULT 0, clear_count_for_review INTEGER NOT NULL DEFAULT 0, is_tutorial INTEGER NOT NULL DEFAULT 0, is_push_on_appealed INTEGER NOT NULL DEFAULT 0, player_name TEXT NOT NULL DEFAULT 0, is_agree_service_terms INTEGER NOT NULL DEFAULT 0, last_full_screen_ad_watched_at INTEGER NOT NULL DEFAULT 0, master_env TEXT NOT NULL DEFAULT 0, current_stage_num INTEGER NOT NULL DEFAULT 0, player_skin_id INTEGER NOT NULL DEFAULT 0, player_normal_skin_param_count INTEGER NOT NULL DEFAULT 0, player_item_id INTEGER NOT NULL DEFAULT 0, player_item_param_count INTEGER NOT NULL DEFAULT 0, game_started_at INTEGER NOT NULL DEFAULT 0, is_share_my_data INTEGER NOT NULL DEFAULT 0, is_launch_first INTEGER NOT NULL DEFAULT 0, last_send_start_order_id INTEGER NOT NULL DEFAULT 0, skin_appeal_count INTEGER NOT NULL DEFAULT 0 );",
+        ["player_analytics"] = "CREATE TABLE player_analytics ( id INTEGER PRIMARY KEY NOT NULL, in_game_play_count INTEGER NOT NULL DEFAULT 0, out_game_start_up_count INTEGER NOT NULL DEFAULT 0, out_game_skin_unlock_count INTEGER NOT NULL DEFAULT 0, app_start_count INTEGER NOT NULL DEFAULT 0 );",
+        ["player_skin"] = "CREATE TABLE player_skin ( id INTEGER PRIMARY KEY NOT NULL, skin_id INTEGER NOT NULL DEFAULT 0 );",
+        ["version_info"] = "CREATE TABLE version_info ( id INTEGER PRIMARY KEY NOT NULL, min_version_ios TEXT NOT NULL DEFAULT 0, min_version_android TEXT NOT NULL DEFAULT 0, force_update_link_ios TEXT NOT NULL DEFAULT 0, force_update_link_android TEXT NOT NULL DEFAULT 0, every_time_update INTEGER NOT NULL DEFAULT 0 );",
+        ["released_master"] = "CREATE TABLE released_master ( id INTEGER PRIMARY KEY NOT NULL, app_version TEXT NOT NULL DEFAULT '0.0.0', ios_master_version INTEGER NOT NULL DEFAULT 0, android_master_version INTEGER NOT NULL DEFAULT 0 );",
+    };
+}
