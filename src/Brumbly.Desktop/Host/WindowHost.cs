@@ -29,7 +29,7 @@ public sealed class WindowHost
     {
         _options = options;
         _dataDir = dataDir;
-        _state = WindowState.Load(dataDir);
+        _state = WindowState.Load(dataDir, WindowState.FromSettings());
         if (options.Size is { } size)
         {
             _state.Width = size.Width;

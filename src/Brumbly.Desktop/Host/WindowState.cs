@@ -21,12 +21,26 @@ public sealed class WindowState
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
-    public static WindowState Load(string folder)
+    /// <summary>The first-run window: the settings "Window.Width", "Window.Height" and "Window.Fullscreen", else portrait 540 × 960.</summary>
+    public static WindowState FromSettings()
+    {
+        var s = new WindowState
+        {
+            Width = Brumbly.Game.Framework.AppSettings.GetInt("Window.Width", DefaultWidth),
+            Height = Brumbly.Game.Framework.AppSettings.GetInt("Window.Height", DefaultHeight),
+            Fullscreen = Brumbly.Game.Framework.AppSettings.GetBool("Window.Fullscreen", false),
+        };
+        s.Clamp();
+        return s;
+    }
+
+    /// <summary>The remembered window, or <paramref name="firstRun"/> (the defaults) when nothing usable is remembered.</summary>
+    public static WindowState Load(string folder, WindowState? firstRun = null)
     {
         var path = Path.Combine(folder, FileName);
         try
         {
-            if (!File.Exists(path)) return new WindowState();
+            if (!File.Exists(path)) return firstRun ?? new WindowState();
             var state = JsonSerializer.Deserialize<WindowState>(File.ReadAllText(path), Json) ?? new WindowState();
             state.Clamp();
             return state;
@@ -34,7 +48,7 @@ public sealed class WindowState
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
             Brumbly.Engine.Core.EngineLog.LogWarning($"window state {FileName} unreadable ({e.GetType().Name}); using defaults");
-            return new WindowState();
+            return firstRun ?? new WindowState();
         }
     }
 

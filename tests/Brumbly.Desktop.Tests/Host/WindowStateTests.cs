@@ -19,6 +19,25 @@ public sealed class WindowStateTests : IDisposable
         Assert.Equal((700, 1000, 30, 40, true), (back.Width, back.Height, back.X, back.Y, back.Fullscreen));
     }
 
+    [Fact]
+    public void First_run_takes_the_settings_and_a_remembered_window_wins_over_them()
+    {
+        Brumbly.Game.Framework.AppSettings.Set("Window.Width", "720");
+        Brumbly.Game.Framework.AppSettings.Set("Window.Height", "1280");
+        try
+        {
+            var first = WindowState.Load(_dir, WindowState.FromSettings());
+            Assert.Equal((720, 1280), (first.Width, first.Height));
+            new WindowState { Width = 600, Height = 900 }.Save(_dir);
+            var later = WindowState.Load(_dir, WindowState.FromSettings());
+            Assert.Equal((600, 900), (later.Width, later.Height));
+        }
+        finally
+        {
+            Brumbly.Game.Framework.AppSettings.ResetForTests();
+        }
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("{ not json")]
