@@ -12,8 +12,8 @@ namespace Brumbly.Desktop.Host;
 /// </summary>
 public static class ShowcaseUi
 {
-    /// <summary>The button's centre in canvas units from the lower left (the click test aims here).</summary>
-    public static readonly Vector2 ButtonCentre = new(320f, 150f);
+    /// <summary>The button's centre in canvas units from the middle of the bottom edge (the click test aims here).</summary>
+    public static readonly Vector2 ButtonCentre = new(0f, 150f);
     public static readonly Vector2 ButtonSize = new(340f, 120f);
 
     public static Joystick Build(Texture preview)
@@ -67,11 +67,11 @@ public static class ShowcaseUi
 
         var counter = Label("Counter", root, "Clicks: 0", 44, TextAnchor.MiddleCenter, new Color(0.1f, 0.12f, 0.3f), FontStyle.Bold);
         var counterRect = counter.rectTransform;
-        counterRect.anchorMin = counterRect.anchorMax = Vector2.Zero;
+        counterRect.anchorMin = counterRect.anchorMax = new Vector2(0.5f, 0f);
         counterRect.sizeDelta = new Vector2(400, 60);
         counterRect.anchoredPosition = ButtonCentre + new Vector2(0, 100);
 
-        var button = Rect("Button", root, Vector2.Zero, Vector2.Zero, ButtonCentre, ButtonSize);
+        var button = Rect("Button", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), ButtonCentre, ButtonSize);
         button.gameObject.AddComponent<Image>().color = new Color(0.95f, 0.45f, 0.2f, 1f);
         var clicks = button.gameObject.AddComponent<Button>();
         Label("Label", button.transform, "Press me", 46, TextAnchor.MiddleCenter, Color.white, FontStyle.Bold);
