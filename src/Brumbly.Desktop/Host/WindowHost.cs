@@ -9,9 +9,10 @@ using Raylib_cs;
 namespace Brumbly.Desktop.Host;
 
 /// <summary>
-/// The window: opens it as remembered (or as the flags say), runs the engine loop at the game's frame rate
-/// with the real frame time, samples input before each step, draws after it, and closes cleanly. The close
-/// button ends the game the way quitting does; ESC is left to the game.
+/// The window: opens it as remembered (or as the settings and flags say), runs the engine loop at the game's
+/// frame rate with the real frame time, reads input between frames (polling the window's events while it waits
+/// for the next frame), draws after each step, and closes cleanly, remembering the window. The close button ends
+/// the game the way quitting does; ESC is left to the game; F11 toggles fullscreen, F12 saves a screenshot.
 /// </summary>
 public sealed class WindowHost
 {
