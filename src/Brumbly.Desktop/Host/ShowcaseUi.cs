@@ -45,11 +45,11 @@ public static class ShowcaseUi
         var input = field.gameObject.AddComponent<InputField>();
         input.characterLimit = 20;
         var typed = Label("Text", field.transform, "", 34, TextAnchor.MiddleLeft, new Color(0.1f, 0.1f, 0.2f), FontStyle.Normal, 16);
-        var hint = Label("Placeholder", field.transform, "Click and type a name", 30, TextAnchor.MiddleLeft, new Color(0.45f, 0.45f, 0.55f), FontStyle.Normal, 16);
+        var hint = Label("Placeholder", field.transform, "Click and type a name", 30, TextAnchor.MiddleLeft, new Color(0.45f, 0.45f, 0.55f), FontStyle.Italic, 16);
         input.textComponent = typed;
         input.placeholder = hint;
 
-        var timer = Rect("Timer", root, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-70, -170), new Vector2(90, 90));
+        var timer = Rect("Timer", root, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-60, -270), new Vector2(90, 90));
         var timerImage = timer.gameObject.AddComponent<Image>();
         timerImage.type = ImageType.Filled;
         timerImage.fillMethod = FillMethod.Radial360;

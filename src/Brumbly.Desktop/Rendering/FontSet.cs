@@ -29,9 +29,13 @@ public sealed unsafe class FontSet : IDisposable
     private readonly bool _owned;
     private byte[] _utf8 = new byte[256];
 
-    public FontSet(bool bold = false)
+    public const string Regular = "DejaVuSans.ttf", Bold = "DejaVuSans-Bold.ttf", Oblique = "DejaVuSans-Oblique.ttf", BoldOblique = "DejaVuSans-BoldOblique.ttf";
+
+    /// <param name="file">The face to load; a missing face falls back to the regular one, then to the built-in font.</param>
+    public FontSet(string file = Regular)
     {
-        var path = Find(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf") ?? (bold ? Find("DejaVuSans.ttf") : null);
+        bool regular = file == Regular;
+        var path = Find(file) ?? (regular ? null : Find(Regular));
         if (path is not null)
         {
             var codepoints = CodePoints();
@@ -40,7 +44,7 @@ public sealed unsafe class FontSet : IDisposable
         }
         if (!_owned)
         {
-            if (!bold) EngineLog.LogWarning("DejaVu Sans not found (apt-get install fonts-dejavu-core): using the built-in ASCII font");
+            if (regular) EngineLog.LogWarning("DejaVu Sans not found (apt-get install fonts-dejavu-core): using the built-in ASCII font");
             _font = Raylib.GetFontDefault();
         }
         else

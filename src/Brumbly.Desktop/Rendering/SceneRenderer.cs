@@ -16,7 +16,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly FontSet _fonts = new();
-    private readonly FontSet _bold = new(bold: true);
+    private readonly FontSet _bold = new(FontSet.Bold);
+    private readonly FontSet _italic = new(FontSet.Oblique);
+    private readonly FontSet _boldItalic = new(FontSet.BoldOblique);
     private readonly CameraList _cameras = new();
     private readonly ComponentScan<TextMesh> _texts = new();
     private readonly MeshPass _meshPass;
@@ -27,7 +29,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshPass = new MeshPass(_lit, _meshes, _textures);
         _worldText = new WorldTextPass(_fonts);
-        _ui = new UiRenderer(_fonts, _bold, _textures);
+        _ui = new UiRenderer(_fonts, _bold, _italic, _boldItalic, _textures);
     }
 
     public FontSet Fonts => _fonts;
@@ -111,6 +113,8 @@ public sealed class SceneRenderer : IDisposable
     {
         _texts.Dispose();
         _ui.Dispose();
+        _boldItalic.Dispose();
+        _italic.Dispose();
         _bold.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

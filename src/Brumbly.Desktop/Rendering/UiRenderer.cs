@@ -18,7 +18,7 @@ namespace Brumbly.Desktop.Rendering;
 public sealed class UiRenderer : IDisposable
 {
     private readonly FontSet _fonts;
-    private readonly FontSet _bold;
+    private readonly FontSet _bold, _italic, _boldItalic;
     private readonly GpuTextures _textures;
     private readonly ComponentScan<Canvas> _canvases = new();
     private readonly List<Graphic> _graphics = new();
@@ -30,10 +30,12 @@ public sealed class UiRenderer : IDisposable
     private Camera? _worldCamera;
     private int _width;
 
-    public UiRenderer(FontSet fonts, FontSet bold, GpuTextures textures)
+    public UiRenderer(FontSet fonts, FontSet bold, FontSet italic, FontSet boldItalic, GpuTextures textures)
     {
         _fonts = fonts;
         _bold = bold;
+        _italic = italic;
+        _boldItalic = boldItalic;
         _textures = textures;
     }
 
@@ -177,7 +179,13 @@ public sealed class UiRenderer : IDisposable
         var box = max - min;
         // Screen pixels per canvas unit: the canvas scale, or the projected size for a world canvas.
         float unit = _worldCamera is null ? scale : box.Y / MathF.Max(text.rectTransform.rect.height, 1e-3f);
-        var font = text.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic ? _bold : _fonts;
+        var font = text.fontStyle switch
+        {
+            FontStyle.Bold => _bold,
+            FontStyle.Italic => _italic,
+            FontStyle.BoldAndItalic => _boldItalic,
+            _ => _fonts,
+        };
         float size = text.fontSize * unit;
         if (text.resizeTextForBestFit)
         {
