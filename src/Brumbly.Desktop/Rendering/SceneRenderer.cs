@@ -75,7 +75,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawCamera(Camera camera, int width, int height)
     {
         var view = CameraView.Of(camera, width, height);
-        SkyPainter.Clear(camera, view);
+        SkyPainter.Clear(camera, view, _textures);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Raylib);
         SetLighting(camera, view);

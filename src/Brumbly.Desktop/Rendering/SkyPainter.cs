@@ -8,11 +8,12 @@ namespace Brumbly.Desktop.Rendering;
 
 /// <summary>
 /// Clears a camera's view as its clear flags say. A gradient sky is painted as vertical bands (top colour
-/// above, horizon colour at the camera's horizon line, bottom colour below), so it follows the camera's pitch.
+/// above, horizon colour at the camera's horizon line, bottom colour below), so it follows the camera's pitch;
+/// a panoramic sky shows the part of its picture the camera faces.
 /// </summary>
 public static class SkyPainter
 {
-    public static void Clear(Camera camera, in CameraView view)
+    public static void Clear(Camera camera, in CameraView view, GpuTextures textures)
     {
         switch (camera.clearFlags)
         {
@@ -32,7 +33,8 @@ public static class SkyPainter
                     return;
                 }
                 Raylib.ClearBackground(Opaque(sky.color));
-                Paint(sky, view);
+                if (sky.shader == RenderSettings.PanoramicSkyShader) Panorama(sky, view, textures);
+                else Paint(sky, view);
                 return;
         }
     }
@@ -58,6 +60,23 @@ public static class SkyPainter
         int bottomStart = horizonY + lower;
         if (bottomStart < h) Raylib.DrawRectangle(0, bottomStart, w, h - bottomStart, bottom);
         // 2D shapes are batched; draw them before the 3D pass changes the matrices.
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    // An equirectangular picture around the camera: the part in front of it for its yaw, pitch and field of view.
+    private static void Panorama(Material sky, in CameraView view, GpuTextures textures)
+    {
+        if (sky.mainTexture is not { } picture || !textures.TryGet(picture, out var tex, out bool flip)) return;
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        var f = view.Forward;
+        float yaw = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        float pitch = MathF.Asin(Math.Clamp(f.Y, -1f, 1f)) * 180f / MathF.PI;
+        float vfov = 2f * MathF.Atan(1f / (view.PixelsPerUnit(1f) * 2f / view.Height)) * 180f / MathF.PI;
+        float hfov = vfov * view.Width / MathF.Max(1, view.Height);
+        float u0 = (yaw - hfov / 2f) / 360f, v0 = (90f - pitch - vfov / 2f) / 180f;
+        var src = new Rectangle(u0 * tex.Width, v0 * tex.Height, hfov / 360f * tex.Width, vfov / 180f * tex.Height);
+        if (flip) src = new Rectangle(src.X, tex.Height - src.Y, src.Width, -src.Height);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(0, 0, view.Width, view.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
     }
 
