@@ -1,3 +1,9 @@
 using BenchmarkDotNet.Running;
 
+// The renderer's alternating measured loop needs a window and runs without BenchmarkDotNet's process per benchmark.
+if (args.Length > 0 && args[0] == Brumbly.Bench.RendererOverheadLoop.Command)
+{
+    Brumbly.Bench.RendererOverheadLoop.Run();
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

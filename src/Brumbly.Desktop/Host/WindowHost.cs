@@ -1,0 +1,223 @@
+using System.Diagnostics;
+using Brumbly.Desktop.Audio;
+using Brumbly.Desktop.Input;
+using Brumbly.Desktop.Rendering;
+using Brumbly.Engine.Core;
+using Brumbly.Engine.Rendering;
+using Raylib_cs;
+
+namespace Brumbly.Desktop.Host;
+
+/// <summary>
+/// The window: opens it as remembered (or as the settings and flags say), runs the engine loop at the game's
+/// frame rate with the real frame time, reads input between frames (polling the window's events while it waits
+/// for the next frame), draws after each step, and closes cleanly, remembering the window. The close button ends
+/// the game the way quitting does; ESC is left to the game; F11 toggles fullscreen, F12 saves a screenshot.
+/// </summary>
+public sealed class WindowHost
+{
+    public const string Title = "Brumbly";
+    private const string ScreenshotFolder = "screenshots";
+
+    private readonly HostOptions _options;
+    private readonly string _dataDir;
+    private readonly WindowState _state;
+    private readonly FocusTracker _focus = new();
+    private bool _quitRequested;
+    private bool _wasFocused;
+
+    public WindowHost(HostOptions options, string dataDir)
+    {
+        _options = options;
+        _dataDir = dataDir;
+        _state = WindowState.Load(dataDir, WindowState.FromSettings());
+        if (options.Size is { } size)
+        {
+            _state.Width = size.Width;
+            _state.Height = size.Height;
+        }
+        if (options.Fullscreen) _state.Fullscreen = true;
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // raylib saves its own F12 screenshot into the folder that was current when the window opened; that
+        // folder is a private temporary one, removed at exit, so only ours (in the data folder) remain.
+        var cwd = Environment.CurrentDirectory;
+        var stray = Directory.CreateTempSubdirectory("brumbly-raylib-");
+        Environment.CurrentDirectory = stray.FullName;
+        try
+        {
+            Raylib.InitWindow(_state.Width, _state.Height, Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = cwd;
+        }
+        try
+        {
+            return RunOpened();
+        }
+        finally
+        {
+            try
+            {
+                stray.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private int RunOpened()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Brumbly: the window could not be opened (no usable display or OpenGL 3.3). Try --headless.");
+            return HostProgram.ExitCannotRun;
+        }
+        Application.quitting += OnQuitting;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(HostCommandLine.MinSide, HostCommandLine.MinSide);
+            if (_state.X is int x && _state.Y is int y && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);
+            if (_state.Fullscreen) EnterFullscreen();
+            return Loop();
+        }
+        finally
+        {
+            Application.quitting -= OnQuitting;
+            RememberWindow();
+            _state.Save(_dataDir);
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        using var audio = new RaylibAudio();
+        using var renderer = new SceneRenderer();
+        using var raw = XRawPointer.TryOpen();
+        var input = new InputFeeder(raw);
+        var clock = Stopwatch.StartNew();
+        // The host paces frames itself (raylib's own wait would sleep through input), polling the window's
+        // events every millisecond or so while it waits.
+        Raylib.SetTargetFPS(0);
+        StartScene.Load();
+
+        int frames = 0;
+        double last = clock.Elapsed.TotalSeconds;
+        input.Sample();
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() && !_quitRequested) Application.Quit();
+            if (_quitRequested) break;
+
+            bool focused = Raylib.IsWindowFocused();
+            if (!focused && _wasFocused) input.ReleaseAll();
+            _wasFocused = focused;
+            _focus.Sample(focused);
+            if (input.TakePressed(KeyboardKey.F11)) ToggleFullscreen();
+            int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
+            if (width != Screen.width || height != Screen.height) Screen.SetSize(width, height);
+            input.BeforeStep();
+
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)(now - last);
+            last = now;
+            GameLoop.Step(dt);
+            input.AfterStep();
+            audio.Update();
+            frames++;
+            bool final = _options.Frames is int limit && frames >= limit;
+
+            Raylib.BeginDrawing();
+            renderer.Draw(width, height);
+            if (final && _options.ScreenshotPath is { } path) ScreenCapture.Save(path);
+            if (input.TakePressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
+            Raylib.EndDrawing();
+            input.Sample();
+            if (final) break;
+
+            WaitForNextFrame(clock, now, input);
+        }
+        if (!_quitRequested) Application.Quit();
+        return HostProgram.ExitOk;
+    }
+
+    private static void WaitForNextFrame(Stopwatch clock, double frameStart, InputFeeder input)
+    {
+        int rate = Application.targetFrameRate;
+        if (rate <= 0) return;
+        double next = frameStart + 1.0 / rate;
+        while (true)
+        {
+            double left = next - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            if (left > 0.0015) Thread.Sleep(1);
+            else Thread.SpinWait(200);
+            Raylib.PollInputEvents();
+            input.Sample();
+        }
+    }
+
+    // A remembered position on a monitor that is no longer there would put the window out of sight.
+    private bool OnSomeMonitor(int x, int y)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var p = Raylib.GetMonitorPosition(m);
+            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+            if (x + 64 > p.X && y + 32 > p.Y && x < p.X + w - 64 && y < p.Y + h - 32) return true;
+        }
+        return false;
+    }
+
+    private void OnQuitting() => _quitRequested = true;
+
+    private void SaveScreenshotToDataFolder()
+    {
+        var folder = Path.Combine(_dataDir, ScreenshotFolder);
+        var path = Path.Combine(folder, $"brumbly-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        if (ScreenCapture.Save(path)) EngineLog.Log($"screenshot saved: {path}");
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _state.Fullscreen = false;
+            Raylib.SetWindowSize(_state.Width, _state.Height);
+            if (_state.X is int x && _state.Y is int y) Raylib.SetWindowPosition(x, y);
+        }
+        else
+        {
+            RememberWindow();
+            EnterFullscreen();
+        }
+    }
+
+    // Borderless fullscreen keeps the desktop's video mode, so switching is instant and safe on any monitor.
+    private void EnterFullscreen()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        _state.Fullscreen = true;
+    }
+
+    // Size and position are remembered only from the windowed state, so leaving fullscreen restores them.
+    private void RememberWindow()
+    {
+        if (!Raylib.IsWindowReady()) return;
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        _state.Width = Raylib.GetScreenWidth();
+        _state.Height = Raylib.GetScreenHeight();
+        var pos = Raylib.GetWindowPosition();
+        _state.X = (int)pos.X;
+        _state.Y = (int)pos.Y;
+    }
+}

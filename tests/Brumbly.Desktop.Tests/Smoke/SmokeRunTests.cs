@@ -1,0 +1,49 @@
+namespace Brumbly.Desktop.Tests.Smoke;
+
+/// <summary>The built program, run the way a user or CI runs it.</summary>
+public sealed class SmokeRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "brumbly-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private static void NoDisplay(System.Diagnostics.ProcessStartInfo psi)
+    {
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+    }
+
+    [Fact]
+    public void Headless_run_needs_no_display_and_exits_cleanly()
+    {
+        var r = DesktopProcess.Run(["--headless", "--frames", "600", "--data-dir", _dir, "--seed", "1"], configure: NoDisplay);
+        Assert.False(r.TimedOut);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Contains("600 frames", r.Stderr);
+    }
+
+    [Fact]
+    public void Window_run_without_a_display_explains_and_exits_1_instead_of_crashing()
+    {
+        var r = DesktopProcess.Run(["--frames", "5", "--data-dir", _dir], configure: NoDisplay);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("--headless", r.Stderr);
+    }
+
+    [XvfbFact]
+    public void Window_run_renders_a_picture_that_is_not_blank()
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+        var r = DesktopProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", _dir, "--size", "540x960"], xvfbScreen: "540x960");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var png = PngPixels.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        // Lit, fogged shapes over a gradient sky give hundreds of shades; a cleared screen gives one.
+        int colours = png.DistinctColours();
+        Assert.True(colours > 200, $"only {colours} distinct colours");
+        Assert.True(File.Exists(Path.Combine(_dir, "window.json")), "the window state is remembered");
+    }
+}
