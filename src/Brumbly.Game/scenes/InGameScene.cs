@@ -85,6 +85,8 @@ public static class InGameScene
         vc.Priority = priority;
         vc.fieldOfView = 55f;
         vc.followOffset = new Vector3(0f, 9f, -11f);
+        // Offsets along the course, not the racer's heading: the stick's "up" stays "forward" on screen.
+        vc.bindingMode = BindingMode.WorldSpace;
         go.SetActive(active);
         return vc;
     }
