@@ -51,6 +51,8 @@ public class CharacterView : Component
     {
         SetSkin(charaId, skinName, charaId == 0);
         _trail?.Init();
+        // The trail is made after the skin: an invisible racer leaves no visible track either.
+        if (Skin is null) Hide();
     }
 
     public void SetSkin(int charaId, string name, bool isPlayer)

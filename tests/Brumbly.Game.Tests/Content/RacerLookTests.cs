@@ -49,10 +49,12 @@ public sealed class RacerLookTests : Scenes.MatchTest
     [Fact]
     public void AnUnknownSkinLeavesTheRacerRunningButInvisible()
     {
+        Params(("trail_type", 1));
         var view = Racer();
         view.Init(1, "Ann", "NoSuchSkin");
         Assert.Null(view.Skin);
         Assert.True(view.gameObject.activeSelf);
+        Assert.NotNull(view.Trail!.Shovel);
         Assert.All(view.GetComponentsInChildren<Renderer>(true), r => Assert.False(r.enabled));
     }
 
