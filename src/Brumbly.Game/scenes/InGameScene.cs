@@ -66,6 +66,7 @@ public static class InGameScene
 
         var rig = new GameObject("CameraManager");
         var manager = rig.AddComponent<CameraManager>();
+        rig.AddComponent<MatchCameraFit>();
         manager._playingCam = Virtual(rig.transform, "PlayingCam", PlayingPriority, true);
         manager._goalCam = Virtual(rig.transform, "GoalCam", GoalPriority, false);
         manager._normalGoalGimmickCam = Virtual(rig.transform, "NormalGoalGimmickCam", NormalGoalGimmickPriority, false);
