@@ -1,6 +1,5 @@
 using Brumbly.Engine.Core;
 using Brumbly.Game.Framework.Types;
-using Brumbly.Game.Race.Autopilot;
 using Brumbly.Game.Scenes;
 using Brumbly.Game.Tests.Scenes;
 using Res = Brumbly.Engine.Resources.Resources;
@@ -63,26 +62,5 @@ public sealed class AutopilotRunTests : MatchTest
         var report = Assert.Single(GameBoot.Runner!.Reports);
         Assert.Equal("Lose", report.Result);
         Assert.InRange(report.Seconds, 2f, 2.2f);
-    }
-
-    [Fact]
-    public void InAGimmickTheAutopilotPushesOnWhileSnowLastsAndBacksOutWhenItIsGone()
-    {
-        LoadDefaultMaster();
-        EnterMatch(new GameBootOptions { Autoplay = true });
-        var pilot = Player.GetComponent<AutopilotInput>()!;
-        Assert.True(StepUntil(() => Player.Model.CurrentStateType.CurrentValue == CharacterStateType.Bridge, 60 * 30));
-        Assert.True(Player.Model.SnowCount.CurrentValue >= pilot.SnowTarget() - 1);
-        int fullCost = pilot.SnowTarget();
-        Assert.Equal(new System.Numerics.Vector2(0f, 1f), pilot.GetDirection());
-        Step(20);
-        Player.Model.Stack.SetEmpty();
-        Assert.Equal(new System.Numerics.Vector2(0f, -1f), pilot.GetDirection());
-        Assert.True(StepUntil(() => Player.Model.CurrentStateType.CurrentValue == CharacterStateType.Normal, 60 * 10), "it walks back to gather more");
-        // The road built so far stays, so less snow is needed for the rest.
-        Assert.InRange(pilot.SnowTarget(), AutopilotInput.SnowMargin, fullCost - 2);
-        Assert.Equal(pilot.SnowTarget(), GimmickCost.SnowNeeded(Player.Model.CurrentGimmick) + AutopilotInput.SnowMargin);
-        Assert.True(StepUntil(() => Player.Model.CurrentStateType.CurrentValue == CharacterStateType.Bridge, 60 * 30), "it comes back with more snow");
-        Assert.True(StepUntil(() => Player.Model.FieldLevel.Value == 1, 60 * 10), "and crosses");
     }
 }

@@ -13,6 +13,12 @@ public static class GimmickCost
     /// <summary>The built fraction at which a road counts as complete.</summary>
     public const float RoadCompleteRate = 0.95f;
 
+    /// <summary>
+    /// Road built per consume distance, as the states actually spend: they count the distance walked in
+    /// steps of a frame, so a snow buys a little less road than the consume distance.
+    /// </summary>
+    public const float RoadPerDistance = 0.85f;
+
     /// <summary>Snow still needed; 0 for a crossed gimmick, <see cref="int.MaxValue"/> for one it cannot estimate.</summary>
     public static int SnowNeeded(BaseGimmick? gimmick)
     {
@@ -28,7 +34,7 @@ public static class GimmickCost
                 string prefix = gimmick.GimmickType == GimmickType.Magma ? "magma" : "bridge";
                 float distance = p.GetParam(prefix + "_gimmick_consume_distance");
                 float left = MathF.Max(0f, RoadCompleteRate * bridge.Depth - (bridge.MaxPosZ - bridge.StartPosZ));
-                return distance > 0f ? (int)MathF.Ceiling(left / distance) : 1;
+                return distance > 0f ? (int)MathF.Ceiling(left / (distance * RoadPerDistance)) : 1;
             default:
                 return int.MaxValue;
         }
