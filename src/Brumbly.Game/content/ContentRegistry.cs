@@ -27,6 +27,7 @@ public static class ContentRegistry
         RideAndGoalContent.Register(lib);
         CharacterContent.Register(lib);
         SkinContent.Register(lib);
+        SkinThumbnails.Register(lib);
         EffectContent.Register(lib);
         PropContent.Register(lib);
         BackgroundContent.Register(lib);

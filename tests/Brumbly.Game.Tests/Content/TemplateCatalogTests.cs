@@ -61,6 +61,8 @@ public sealed class TemplateCatalogTests : MatchTest
         foreach (var name in Names("skin", "name"))
         {
             var skin = Built<CharacterSkin>("Prefabs/Skin/" + name);
+            var thumb = Res.Load<Sprite>("Sprites/Skin/" + name);
+            Assert.True(thumb is { texture.width: > 0 }, "no thumbnail for " + name);
             vehicles.Add(skin.Type);
             Assert.NotNull(skin.CharaRenderer);
             Assert.NotEmpty(skin.NpcMachineRenderer);
