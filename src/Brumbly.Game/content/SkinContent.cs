@@ -8,7 +8,7 @@ namespace Brumbly.Game.Content;
 /// <summary>The skins ("Prefabs/Skin/…"): a vehicle of one of the six types and a driver, per skin name of the master.</summary>
 internal static class SkinContent
 {
-    public static readonly IReadOnlyList<SkinSpec> Skins = new SkinSpec[]
+    public static readonly IReadOnlyList<SkinLook> Skins = new SkinLook[]
     {
         new("Plowrig", VehicleType.Plowrig, new Color(1f, 0.55f, 0.1f), new Color(0.75f, 0.75f, 0.8f), new Color(0.2f, 0.45f, 0.9f)),
         new("Minicart", VehicleType.Minicart, new Color(0.55f, 0.38f, 0.25f), new Color(0.35f, 0.35f, 0.38f), new Color(0.9f, 0.3f, 0.3f)),
@@ -34,7 +34,7 @@ internal static class SkinContent
 
     public static void Register(ContentLibrary lib)
     {
-        foreach (var spec in Skins) lib.Template("Prefabs/Skin/" + spec.Name, () => Build(lib, spec));
+        foreach (var look in Skins) lib.Template("Prefabs/Skin/" + look.Name, () => Build(lib, look));
     }
 
     private static Vector3 Seat(VehicleType type) => type switch
@@ -47,26 +47,26 @@ internal static class SkinContent
         _ => new Vector3(0f, 0.78f, -0.35f),
     };
 
-    private static GameObject Build(ContentLibrary lib, SkinSpec spec)
+    private static GameObject Build(ContentLibrary lib, SkinLook look)
     {
-        var root = new GameObject(spec.Name);
+        var root = new GameObject(look.Name);
         var skin = root.AddComponent<CharacterSkin>();
-        skin._type = spec.Vehicle;
+        skin._type = look.Vehicle;
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = SkinPoser.Controller;
         var poser = root.AddComponent<SkinPoser>();
         var body = Shapes.Node("Body", root.transform, Vector3.Zero);
         poser._body = body.transform;
-        var bodyMat = lib.Solid("Skin_" + spec.Name + "_Body", spec.Body);
-        var accentMat = lib.Solid("Skin_" + spec.Name + "_Accent", spec.Accent);
-        skin._npcMachineRenderer.AddRange(VehicleBuilder.Build(lib, body.transform, spec, bodyMat, accentMat));
+        var bodyMat = lib.Solid("Skin_" + look.Name + "_Body", look.Body);
+        var accentMat = lib.Solid("Skin_" + look.Name + "_Accent", look.Accent);
+        skin._npcMachineRenderer.AddRange(VehicleBuilder.Build(lib, body.transform, look, bodyMat, accentMat));
 
-        var seat = Shapes.Node("Seat", body.transform, Seat(spec.Vehicle));
+        var seat = Shapes.Node("Seat", body.transform, Seat(look.Vehicle));
         var driver = Shapes.Node("Driver", seat.transform, Vector3.Zero);
         poser._driver = driver.transform;
-        bool yeti = spec.Extra == SkinExtra.Yeti;
+        bool yeti = look.Extra == SkinExtra.Yeti;
         float size = yeti ? 1.3f : 1f;
-        var suit = lib.Solid("Skin_" + spec.Name + "_Driver", spec.Driver);
+        var suit = lib.Solid("Skin_" + look.Name + "_Driver", look.Driver);
         var torso = Shapes.Ball("Torso", driver.transform, new Vector3(0f, 0.3f * size, 0f), new Vector3(0.55f, 0.6f, 0.45f) * size, suit);
         skin._charaRenderer = Shapes.Renderer(torso);
         var face = yeti ? lib.Solid("YetiFur", new Color(0.95f, 0.97f, 1f)) : lib.Solid("Face", Palette.Skin);

@@ -9,7 +9,7 @@ namespace Brumbly.Game.Content;
 /// </summary>
 internal static class VehicleBuilder
 {
-    public static List<Renderer?> Build(ContentLibrary lib, Transform body, SkinSpec spec, Material bodyMat, Material accentMat)
+    public static List<Renderer?> Build(ContentLibrary lib, Transform body, SkinLook look, Material bodyMat, Material accentMat)
     {
         var tinted = new List<Renderer?>();
         var tire = lib.Solid("Tire", Palette.Tire);
@@ -32,13 +32,13 @@ internal static class VehicleBuilder
             }
         }
 
-        switch (spec.Vehicle)
+        switch (look.Vehicle)
         {
             case VehicleType.Plowrig:
                 Part("Chassis", new Vector3(0f, 0.55f, -0.55f), new Vector3(1.3f, 0.45f, 1.9f), bodyMat, true);
                 Part("Cab", new Vector3(0f, 1.15f, -1.05f), new Vector3(1.1f, 0.75f, 0.8f), bodyMat, true);
                 Part("Window", new Vector3(0f, 1.25f, -0.64f), new Vector3(0.9f, 0.4f, 0.04f), glass, false);
-                Part("Blade", new Vector3(0f, 0.45f, 0.55f), new Vector3(1.9f, 0.6f, 0.14f), spec.Extra == SkinExtra.GoldenShovel ? lib.Glow("GoldBlade", Palette.Gold, Palette.Gold * 0.5f) : accentMat, false, PrimitiveType.Cube, new Vector3(-15f, 0f, 0f));
+                Part("Blade", new Vector3(0f, 0.45f, 0.55f), new Vector3(1.9f, 0.6f, 0.14f), look.Extra == SkinExtra.GoldenShovel ? lib.Glow("GoldBlade", Palette.Gold, Palette.Gold * 0.5f) : accentMat, false, PrimitiveType.Cube, new Vector3(-15f, 0f, 0f));
                 Wheels(0.7f, 0.3f, new[] { -1.2f, 0.05f }, 0.6f);
                 break;
             case VehicleType.Minicart:
@@ -75,16 +75,16 @@ internal static class VehicleBuilder
                 }
                 Part("Hull", new Vector3(0f, 0.65f, -0.5f), new Vector3(1.0f, 0.5f, 2.1f), bodyMat, true);
                 Part("Turret", new Vector3(0f, 1.05f, -0.7f), new Vector3(0.9f, 0.2f, 0.9f), bodyMat, true, PrimitiveType.Cylinder);
-                Part("Barrel", new Vector3(0.35f, 1.1f, 0.0f), new Vector3(0.14f, 0.55f, 0.14f), spec.Extra == SkinExtra.SnowCannon ? lib.Solid("PureSnow", Color.white) : metal, false, PrimitiveType.Cylinder, new Vector3(90f, 0f, 0f));
+                Part("Barrel", new Vector3(0.35f, 1.1f, 0.0f), new Vector3(0.14f, 0.55f, 0.14f), look.Extra == SkinExtra.SnowCannon ? lib.Solid("PureSnow", Color.white) : metal, false, PrimitiveType.Cylinder, new Vector3(90f, 0f, 0f));
                 break;
         }
-        AddExtra(lib, body, spec, accentMat, tinted);
+        AddExtra(lib, body, look, accentMat, tinted);
         return tinted;
     }
 
-    private static void AddExtra(ContentLibrary lib, Transform body, SkinSpec spec, Material accentMat, List<Renderer?> tinted)
+    private static void AddExtra(ContentLibrary lib, Transform body, SkinLook look, Material accentMat, List<Renderer?> tinted)
     {
-        switch (spec.Extra)
+        switch (look.Extra)
         {
             case SkinExtra.Rockets:
                 var flame = lib.Glow("RocketFlame", new Color(1f, 0.5f, 0.1f), new Color(1f, 0.4f, 0f));
