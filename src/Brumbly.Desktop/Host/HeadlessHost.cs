@@ -20,7 +20,7 @@ public static class HeadlessHost
         Console.CancelKeyPress += OnCancel;
         try
         {
-            StartScene.Load();
+            StartScene.Load(options);
             int frames = 0;
             while (!Application.isQuitRequested && (options.Frames is not int limit || frames < limit))
             {

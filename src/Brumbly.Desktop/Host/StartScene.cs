@@ -1,25 +1,40 @@
-using Brumbly.Engine.Core;
+using System.Globalization;
+using Brumbly.Game.Scenes;
 
 namespace Brumbly.Desktop.Host;
 
 /// <summary>
-/// The one place that decides what the host starts: the scene to load first and the game's own command-line
-/// flags. Until the game's scenes exist this is the showcase scene.
+/// The one place that decides what the host starts: the game's boot (its content, scenes and first scene)
+/// and the game's own command-line flags.
 /// </summary>
 public static class StartScene
 {
-    public static string Name => ShowcaseScene.Name;
+    private static readonly GameBootOptions Boot = new();
+    private static bool _isShowcase;
 
     /// <summary>Adds the game's flags to the host's command line.</summary>
     public static void AddFlags(CommandLine commandLine)
     {
-        _ = commandLine;
+        commandLine.AddSwitch("--showcase", "start the renderer showcase (shapes, text, UI) instead of the game", () => _isShowcase = true);
+        commandLine.AddSwitch("--autoplay", "the player's racer steers itself (a good player's autopilot)", () => Boot.Autoplay = true);
+        commandLine.AddValue("--matches", "N", "with --autoplay: play N matches, print one JSON line per match, then quit", v =>
+        {
+            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1) return "must be a whole number of at least 1";
+            Boot.Matches = n;
+            return null;
+        });
     }
 
-    /// <summary>Registers the start scene's builder and asks for it; it is built at the start of the next frame.</summary>
-    public static void Load()
+    /// <summary>Hands the host's options to the game and asks for its first scene (built at the start of the next frame).</summary>
+    public static void Load(HostOptions options)
     {
-        ShowcaseScene.Register();
-        SceneManager.LoadScene(Name);
+        if (_isShowcase)
+        {
+            ShowcaseScene.Register();
+            Brumbly.Engine.Core.SceneManager.LoadScene(ShowcaseScene.Name);
+            return;
+        }
+        Boot.Seed = options.Seed;
+        GameBoot.Start(Boot);
     }
 }

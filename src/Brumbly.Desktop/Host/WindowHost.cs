@@ -107,7 +107,7 @@ public sealed class WindowHost
         // The host paces frames itself (raylib's own wait would sleep through input), polling the window's
         // events every millisecond or so while it waits.
         Raylib.SetTargetFPS(0);
-        StartScene.Load();
+        StartScene.Load(_options);
 
         int frames = 0;
         double last = clock.Elapsed.TotalSeconds;

@@ -38,10 +38,10 @@ public sealed class ClickTests : IDisposable
         var after = Path.Combine(_dir, "after.png");
         void OnDisplay(ProcessStartInfo psi) => psi.Environment["DISPLAY"] = display.Name;
 
-        var baseline = DesktopProcess.Run(["--frames", "30", "--screenshot", before, "--data-dir", _dir, "--size", $"{Width}x{Height}"], configure: OnDisplay);
+        var baseline = DesktopProcess.Run(["--showcase", "--frames", "30", "--screenshot", before, "--data-dir", _dir, "--size", $"{Width}x{Height}"], configure: OnDisplay);
         Assert.True(baseline.ExitCode == 0, baseline.Stderr);
 
-        using var game = DesktopProcess.Start(["--frames", "600", "--screenshot", after, "--data-dir", _dir, "--size", $"{Width}x{Height}"], configure: OnDisplay);
+        using var game = DesktopProcess.Start(["--showcase", "--frames", "600", "--screenshot", after, "--data-dir", _dir, "--size", $"{Width}x{Height}"], configure: OnDisplay);
         var lines = new System.Collections.Concurrent.BlockingCollection<string>();
         game.OutputDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
         game.BeginOutputReadLine();

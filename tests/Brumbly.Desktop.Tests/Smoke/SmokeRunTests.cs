@@ -26,6 +26,27 @@ public sealed class SmokeRunTests : IDisposable
     }
 
     [Fact]
+    public void Headless_autoplay_plays_five_stages_the_same_way_for_a_seed()
+    {
+        string[] Run(string dataDir)
+        {
+            var r = DesktopProcess.Run(["--headless", "--autoplay", "--matches", "5", "--seed", "1", "--data-dir", dataDir], configure: NoDisplay);
+            Assert.False(r.TimedOut);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+            return r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        }
+
+        var lines = Run(Path.Combine(_dir, "a"));
+        Assert.Equal(5, lines.Length);
+        var matches = lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, matches.Select(m => m.GetProperty("stage").GetInt32()));
+        Assert.True(matches.Count(m => m.GetProperty("result").GetString() == "Win") >= 3, string.Join("\n", lines));
+        // The computer racers race too: each gets past its first field.
+        Assert.All(matches, m => Assert.All(m.GetProperty("fields").EnumerateArray().Skip(1), f => Assert.True(f.GetInt32() > 0, string.Join("\n", lines))));
+        Assert.Equal(lines, Run(Path.Combine(_dir, "b")));
+    }
+
+    [Fact]
     public void Window_run_without_a_display_explains_and_exits_1_instead_of_crashing()
     {
         var r = DesktopProcess.Run(["--frames", "5", "--data-dir", _dir], configure: NoDisplay);
@@ -37,7 +58,7 @@ public sealed class SmokeRunTests : IDisposable
     public void Window_run_renders_a_picture_that_is_not_blank()
     {
         var shot = Path.Combine(_dir, "shot.png");
-        var r = DesktopProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", _dir, "--size", "540x960"], xvfbScreen: "540x960");
+        var r = DesktopProcess.Run(["--showcase", "--frames", "120", "--screenshot", shot, "--data-dir", _dir, "--size", "540x960"], xvfbScreen: "540x960");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var png = PngPixels.Read(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
@@ -45,5 +66,17 @@ public sealed class SmokeRunTests : IDisposable
         int colours = png.DistinctColours();
         Assert.True(colours > 200, $"only {colours} distinct colours");
         Assert.True(File.Exists(Path.Combine(_dir, "window.json")), "the window state is remembered");
+    }
+
+    [XvfbFact]
+    public void Window_run_of_the_game_draws_a_race_under_way()
+    {
+        var shot = Path.Combine(_dir, "race.png");
+        // A seeded run loads its master data in the first frame, so frame 300 is mid-race on stage 1.
+        var r = DesktopProcess.Run(["--seed", "1", "--autoplay", "--frames", "300", "--screenshot", shot, "--data-dir", _dir, "--size", "540x960"], xvfbScreen: "540x960");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var png = PngPixels.Read(shot);
+        int colours = png.DistinctColours();
+        Assert.True(colours > 200, $"only {colours} distinct colours");
     }
 }
