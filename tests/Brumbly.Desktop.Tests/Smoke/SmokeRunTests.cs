@@ -47,6 +47,24 @@ public sealed class SmokeRunTests : IDisposable
     }
 
     [Fact]
+    public void Fresh_data_folder_downloads_both_packages_and_the_next_start_only_the_version()
+    {
+        string Start()
+        {
+            var r = DesktopProcess.Run(["--headless", "--frames", "120", "--seed", "1", "--data-dir", _dir], configure: NoDisplay);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+            return r.Stderr;
+        }
+
+        var first = Start();
+        Assert.Contains("master Version package stored", first);
+        Assert.Contains("master Game package stored", first);
+        var second = Start();
+        Assert.Contains("master Version package stored", second);
+        Assert.DoesNotContain("master Game package stored", second);
+    }
+
+    [Fact]
     public void Window_run_without_a_display_explains_and_exits_1_instead_of_crashing()
     {
         var r = DesktopProcess.Run(["--frames", "5", "--data-dir", _dir], configure: NoDisplay);

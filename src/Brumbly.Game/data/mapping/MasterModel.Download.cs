@@ -42,6 +42,7 @@ public partial class MasterModel
         if (!IsLoadable(map, accept)) return false;
         CacheFromJson(map);
         LastSaveCode = SaveAllCache();
+        KivDebug.Log($"master {_masterType} package stored ({map.Count} tables)");
         if (LastSaveCode != SQLITE_OK) KivDebug.LogError($"master tables of {_masterType} not stored (code {LastSaveCode}); this run uses the downloaded data");
         return true;
     }
