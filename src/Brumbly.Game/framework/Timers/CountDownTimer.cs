@@ -7,13 +7,8 @@ namespace Kiv.Time;
 /// completes on the first tick that reaches zero. Runs on the reactive library's default time provider,
 /// which the engine drives from its loop, so ticks land on the frame that crosses their due time.
 /// </summary>
-public sealed class CountDownTimer : IDisposable
+public sealed class CountDownTimer : KivTimerBase
 {
-    private SingleAssignmentDisposable? _disp;
-
-    /// <summary>True from <see cref="Start"/> until the count completes, fails or is stopped.</summary>
-    public bool IsPlaying => _disp is not null;
-
     /// <summary>
     /// Starts counting from <paramref name="sec"/> (a running count is stopped first). Tick k has
     /// remaining = sec − interval × k: while it is above 0 <paramref name="onProgress"/> receives it; the first
@@ -22,14 +17,12 @@ public sealed class CountDownTimer : IDisposable
     public void Start(float sec, Action<float>? onProgress, Action? onComplete, float interval = 1f)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(interval);
-        Stop();
-        var run = new SingleAssignmentDisposable();
-        _disp = run;
+        var run = BeginRun();
         int tick = 0;
 
         void OnTick()
         {
-            if (!ReferenceEquals(_disp, run)) return;
+            if (!IsCurrent(run)) return;
             // computed from the tick number, not accumulated, so a long count does not drift
             float remaining = (float)(sec - (double)interval * tick++);
             if (remaining > 0f)
@@ -51,34 +44,12 @@ public sealed class CountDownTimer : IDisposable
             Fail(run, e);
             return;
         }
-        if (!ReferenceEquals(_disp, run)) return;
+        if (!IsCurrent(run)) return;
         run.Disposable = Observable.Interval(TimeSpan.FromSeconds(interval), ObservableSystem.DefaultTimeProvider)
             .Subscribe(_ => OnTick(), e => Fail(run, e), result =>
             {
                 if (result.IsFailure) Fail(run, result.Exception);
                 else End(run);
             });
-    }
-
-    /// <summary>Ends the count without completing it.</summary>
-    public void Stop()
-    {
-        var run = _disp;
-        _disp = null;
-        run?.Dispose();
-    }
-
-    public void Dispose() => Stop();
-
-    private void End(SingleAssignmentDisposable run)
-    {
-        if (ReferenceEquals(_disp, run)) _disp = null;
-        run.Dispose();
-    }
-
-    private void Fail(SingleAssignmentDisposable run, Exception e)
-    {
-        End(run);
-        ObservableSystem.GetUnhandledExceptionHandler()(e);
     }
 }
