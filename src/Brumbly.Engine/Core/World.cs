@@ -218,69 +218,152 @@ internal static class World
     /// <summary>Broadcasts the application focus change to every awake component of the loaded scenes.</summary>
     internal static void BroadcastPause(bool paused)
     {
-        foreach (var c in AllComponents(true).ToArray())
+        // A snapshot: handlers may load, destroy or build objects while the broadcast runs.
+        foreach (var c in AllComponents(true))
             if (c._isAwake && !c._isDestroyed) c.OnApplicationPause(paused);
     }
 
     internal static void BroadcastQuit()
     {
-        foreach (var c in AllComponents(true).ToArray())
+        foreach (var c in AllComponents(true))
             if (c._isAwake && !c._isDestroyed) c.OnApplicationQuit();
     }
 
-    internal static IEnumerable<Component> AllComponents(bool includeInactive)
+    /// <summary>Every live component of the loaded scenes in walk order, as a new list.</summary>
+    internal static List<Component> AllComponents(bool includeInactive)
     {
-        foreach (var scene in SceneManager.AllScenes())
-            foreach (var root in scene.Roots)
-                foreach (var c in Walk(root, includeInactive))
-                    yield return c;
+        var visitor = new CollectComponents(new List<Component>());
+        Visit(includeInactive, ref visitor);
+        return visitor.Found;
     }
 
-    private static IEnumerable<Component> Walk(GameObject go, bool includeInactive)
+    /// <summary>
+    /// Walks the loaded scenes' roots and their children depth first, parents before children and components in
+    /// order, skipping destroyed components and, unless <paramref name="includeInactive"/>, inactive objects with
+    /// everything below them. The visitor is a struct passed by reference, so a search allocates nothing.
+    /// Returns true when the visitor stopped the walk.
+    /// </summary>
+    private static bool Visit<TVisitor>(bool includeInactive, ref TVisitor visitor) where TVisitor : struct, IComponentVisitor
     {
-        if (!includeInactive && !go.activeSelf) yield break;
-        foreach (var c in go._components.ToArray())
-            if (!c._isDestroyed) yield return c;
-        foreach (var child in go.transform._children.ToArray())
-            foreach (var c in Walk(child.gameObject, includeInactive))
-                yield return c;
+        for (int s = 0; s < SceneManager.sceneCount; s++)
+        {
+            var roots = SceneManager.GetSceneAt(s).Roots;
+            for (int r = 0; r < roots.Count; r++)
+                if (Visit(roots[r], includeInactive, ref visitor)) return true;
+        }
+        return false;
+    }
+
+    private static bool Visit<TVisitor>(GameObject go, bool includeInactive, ref TVisitor visitor) where TVisitor : struct, IComponentVisitor
+    {
+        if (!includeInactive && !go.activeSelf) return false;
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c._isDestroyed && visitor.Visit(c)) return true;
+        }
+        var children = go.transform._children;
+        for (int i = 0; i < children.Count; i++)
+            if (Visit(children[i].gameObject, includeInactive, ref visitor)) return true;
+        return false;
     }
 
     internal static T? FindFirst<T>(bool includeInactive) where T : class
     {
-        foreach (var c in AllComponents(includeInactive))
-            if (c is T t && (includeInactive || c.enabled)) return t;
-        return null;
+        var visitor = new FirstOfType<T>(includeInactive);
+        Visit(includeInactive, ref visitor);
+        return visitor.Found;
     }
 
     internal static List<T> FindAll<T>(bool includeInactive) where T : class
     {
-        var list = new List<T>();
-        foreach (var c in AllComponents(includeInactive))
-            if (c is T t && (includeInactive || c.enabled)) list.Add(t);
-        return list;
+        var visitor = new AllOfType<T>(includeInactive, new List<T>());
+        Visit(includeInactive, ref visitor);
+        return visitor.Found;
     }
 
     internal static GameObject? FindByName(string name)
     {
-        foreach (var c in AllComponents(false))
-            if (c is Transform t && t.gameObject.name == name) return t.gameObject;
-        return null;
+        var visitor = new ObjectMatch(name, byTag: false, all: null);
+        Visit(false, ref visitor);
+        return visitor.Found;
     }
 
     internal static GameObject? FindByTag(string tag)
     {
-        foreach (var c in AllComponents(false))
-            if (c is Transform t && t.gameObject.CompareTag(tag)) return t.gameObject;
-        return null;
+        var visitor = new ObjectMatch(tag, byTag: true, all: null);
+        Visit(false, ref visitor);
+        return visitor.Found;
     }
 
     internal static List<GameObject> FindAllByTag(string tag)
     {
-        var list = new List<GameObject>();
-        foreach (var c in AllComponents(false))
-            if (c is Transform t && t.gameObject.CompareTag(tag)) list.Add(t.gameObject);
-        return list;
+        var visitor = new ObjectMatch(tag, byTag: true, all: new List<GameObject>());
+        Visit(false, ref visitor);
+        return visitor.All!;
+    }
+
+    private interface IComponentVisitor
+    {
+        /// <summary>Sees one component; true stops the walk.</summary>
+        bool Visit(Component c);
+    }
+
+    private struct CollectComponents(List<Component> found) : IComponentVisitor
+    {
+        public readonly List<Component> Found = found;
+
+        public readonly bool Visit(Component c)
+        {
+            Found.Add(c);
+            return false;
+        }
+    }
+
+    // Inactive searches also return disabled components; active ones only enabled components of active objects.
+    private struct FirstOfType<T>(bool includeInactive) : IComponentVisitor where T : class
+    {
+        public T? Found;
+
+        public bool Visit(Component c)
+        {
+            if (c is not T t || (!includeInactive && !c.enabled)) return false;
+            Found = t;
+            return true;
+        }
+    }
+
+    private struct AllOfType<T>(bool includeInactive, List<T> found) : IComponentVisitor where T : class
+    {
+        public readonly List<T> Found = found;
+
+        public readonly bool Visit(Component c)
+        {
+            if (c is T t && (includeInactive || c.enabled)) Found.Add(t);
+            return false;
+        }
+    }
+
+    // Objects are matched through their transform, which every object has first.
+    private struct ObjectMatch(string key, bool byTag, List<GameObject>? all) : IComponentVisitor
+    {
+        public GameObject? Found;
+        public readonly List<GameObject>? All = all;
+
+        public bool Visit(Component c)
+        {
+            if (c is not Transform t) return false;
+            var go = t.gameObject;
+            if (byTag ? !go.CompareTag(key) : go.name != key) return false;
+            if (All is null)
+            {
+                Found = go;
+                return true;
+            }
+            All.Add(go);
+            return false;
+        }
     }
 
     internal static void Reset()
