@@ -62,21 +62,25 @@ public sealed class Canvas : Component
         get
         {
             Sorted.Clear();
-            foreach (var c in Enabled) if (c.isRootCanvas) Sorted.Add(c);
-            Sorted.Sort(DrawOrder.Instance);
+            for (int i = 0; i < Enabled.Count; i++)
+                if (Enabled[i].isRootCanvas) InsertInDrawOrder(Enabled[i]);
             return Sorted;
         }
     }
 
     private static readonly List<Canvas> Sorted = new();
 
-    private sealed class DrawOrder : IComparer<Canvas>
+    // An insertion sort by hand: List.Sort wraps its comparer in a new delegate on every call, and this runs
+    // every frame (hit tests and drawing) over a handful of canvases.
+    private static void InsertInDrawOrder(Canvas c)
     {
-        public static readonly DrawOrder Instance = new();
-
-        public int Compare(Canvas? a, Canvas? b)
-            => a!.sortingOrder != b!.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a._enableOrder.CompareTo(b._enableOrder);
+        int at = Sorted.Count;
+        while (at > 0 && DrawsAfter(Sorted[at - 1], c)) at--;
+        Sorted.Insert(at, c);
     }
+
+    private static bool DrawsAfter(Canvas a, Canvas b)
+        => a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a._enableOrder > b._enableOrder;
 
     /// <summary>Active, enabled graphics of this canvas in draw order (first drawn first), for the host and for hit tests.</summary>
     public void CollectGraphics(List<Graphic> result)
