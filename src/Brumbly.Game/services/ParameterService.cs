@@ -15,8 +15,10 @@ public class ParameterService : Singleton<ParameterService>
     {
         var rows = DBModel.I.Game.Parameter.Values;
         if (rows is null) return 0f;
-        foreach (var row in rows)
+        // Indexed, not foreach: enumerating through the read-only interface boxes an enumerator on every call.
+        for (int i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (string.Equals(row.Keyword, keyword, StringComparison.Ordinal)) return row.Number;
         }
         return 0f;

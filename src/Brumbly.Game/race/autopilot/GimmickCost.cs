@@ -31,8 +31,8 @@ public static class GimmickCost
                 int perSnow = Math.Max(1, (int)p.GetParam("stair_gimmick_consume_count"));
                 return (steps + perSnow - 1) / perSnow;
             case BridgeGimmick bridge when gimmick.GimmickType is GimmickType.Bridge or GimmickType.Magma:
-                string prefix = gimmick.GimmickType == GimmickType.Magma ? "magma" : "bridge";
-                float distance = p.GetParam(prefix + "_gimmick_consume_distance");
+                // Whole keywords, not built from a prefix: this runs every frame of the autopilot.
+                float distance = p.GetParam(gimmick.GimmickType == GimmickType.Magma ? "magma_gimmick_consume_distance" : "bridge_gimmick_consume_distance");
                 float left = MathF.Max(0f, RoadCompleteRate * bridge.Depth - (bridge.MaxPosZ - bridge.StartPosZ));
                 return distance > 0f ? (int)MathF.Ceiling(left / (distance * RoadPerDistance)) : 1;
             default:
