@@ -25,6 +25,8 @@ public sealed class AudioSource : Component
 
     private Voice? _main;
     private readonly List<Voice> _oneShots = new();
+    // Ended voices kept for the next sound: a race plays effects several times a second.
+    private readonly Stack<Voice> _spareVoices = new();
     private float _volume = 1f;
     private bool _mute;
     private bool _isPaused;
@@ -94,7 +96,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         StopMain();
-        foreach (var v in _oneShots) Output.Stop(v.id);
+        foreach (var v in _oneShots) Release(v);
         _oneShots.Clear();
         _isPaused = false;
     }
@@ -144,8 +146,8 @@ public sealed class AudioSource : Component
             v.time += dt;
             if (v.time >= v.clip.length)
             {
-                Output.Stop(v.id);
                 _oneShots.RemoveAt(i);
+                Release(v);
             }
         }
     }
@@ -157,7 +159,13 @@ public sealed class AudioSource : Component
 
     private Voice StartVoice(AudioClip c, float scale, bool looping)
     {
-        var v = new Voice { id = AudioOutput.NewVoice(), clip = c, scale = scale, loop = looping, startFrame = Time.frameCount };
+        var v = _spareVoices.Count > 0 ? _spareVoices.Pop() : new Voice();
+        v.id = AudioOutput.NewVoice();
+        v.clip = c;
+        v.scale = scale;
+        v.loop = looping;
+        v.time = 0f;
+        v.startFrame = Time.frameCount;
         Output.Start(v.id, c, EffectiveVolume(scale), looping, 0f);
         if (AudioListener.pause) Output.SetPaused(v.id, true);
         return v;
@@ -184,8 +192,16 @@ public sealed class AudioSource : Component
     private void StopMain()
     {
         if (_main is null) return;
-        Output.Stop(_main.id);
+        var v = _main;
         _main = null;
+        Release(v);
+    }
+
+    private void Release(Voice v)
+    {
+        Output.Stop(v.id);
+        v.clip = null!;
+        _spareVoices.Push(v);
     }
 
     private void ForEachVoice(Action<Voice> action)
