@@ -21,6 +21,8 @@ public sealed class EventSystem : Component
 
     private static readonly List<EventSystem> Enabled = new();
     private readonly Dictionary<int, PointerEventData> _pointers = new();
+    // Event data of lifted pointers, reused by the next press as Unity's input module does (one press per touch).
+    private readonly Stack<PointerEventData> _sparePointers = new();
     private readonly List<Graphic> _graphics = new();
     private readonly List<Graphic> _hits = new();
     private bool _isRegistered;
@@ -34,7 +36,15 @@ public sealed class EventSystem : Component
     public GameObject? currentSelectedGameObject { get; private set; }
 
     /// <summary>True while any pointer is pressed and held on a UI object.</summary>
-    public bool isPointerHeld => _pointers.Values.Any(p => p.isPressed && p.pointerPressRaycast is not null);
+    public bool isPointerHeld
+    {
+        get
+        {
+            foreach (var p in _pointers.Values)
+                if (p.isPressed && p.pointerPressRaycast is not null) return true;
+            return false;
+        }
+    }
 
     /// <summary>The data of a pointer that is down, or null.</summary>
     public PointerEventData? GetPointer(int pointerId) => _pointers.TryGetValue(pointerId, out var p) ? p : null;
@@ -120,16 +130,20 @@ public sealed class EventSystem : Component
     private void PointerDown(int id, Vector2 pos)
     {
         if (_pointers.TryGetValue(id, out var stale)) PointerUp(id, stale.position, true);
-        var p = new PointerEventData(this)
-        {
-            pointerId = id,
-            position = pos,
-            pressPosition = pos,
-            delta = Vector2.Zero,
-            isPressed = true,
-            eligibleForClick = true,
-            clickTime = Time.unscaledTime,
-        };
+        var p = _sparePointers.Count > 0 ? _sparePointers.Pop() : new PointerEventData(this);
+        p.ResetUsed();
+        p.pointerId = id;
+        p.position = pos;
+        p.pressPosition = pos;
+        p.delta = Vector2.Zero;
+        p.isPressed = true;
+        p.eligibleForClick = true;
+        p.clickTime = Time.unscaledTime;
+        p.clickCount = 0;
+        p.useDragThreshold = true;
+        p.dragging = false;
+        p.pointerPress = null;
+        p.pointerDrag = null;
         _pointers[id] = p;
         var hit = Raycast(pos)?.gameObject;
         p.pointerCurrentRaycast = hit;
@@ -189,7 +203,10 @@ public sealed class EventSystem : Component
         p.pointerPress = null;
         p.pointerDrag = null;
         p.dragging = false;
+        p.pointerCurrentRaycast = null;
+        p.pointerPressRaycast = null;
         _pointers.Remove(id);
+        _sparePointers.Push(p);
     }
 
     /// <summary>The nearest object at or above <paramref name="start"/> with an active handler of type T.</summary>
