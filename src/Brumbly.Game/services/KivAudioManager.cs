@@ -13,6 +13,10 @@ public class KivAudioManager : KivSingletonBehaviour<KivAudioManager>
     private AudioSource? _bgmSource;
     private AudioSource? _seSource;
 
+    // Resource paths by clip name, built once per name: effects play many times a second in a race.
+    private static readonly Dictionary<string, string> SePaths = new();
+    private static readonly Dictionary<string, string> BgmPaths = new();
+
     /// <summary>The music (or looping sound) now playing, or "" when stopped.</summary>
     public string CurrentBGM { get; private set; } = "";
 
@@ -42,7 +46,7 @@ public class KivAudioManager : KivSingletonBehaviour<KivAudioManager>
         CurrentBGM = name;
         if (_bgmSource is null) return;
         _bgmSource.Stop();
-        var clip = Engine.Resources.Resources.Load<AudioClip>("BGM/" + name) ?? Engine.Resources.Resources.Load<AudioClip>("SE/" + name);
+        var clip = Engine.Resources.Resources.Load<AudioClip>(PathOf(BgmPaths, "BGM/", name)) ?? Engine.Resources.Resources.Load<AudioClip>(PathOf(SePaths, "SE/", name));
         if (clip is null) return;
         _bgmSource.clip = clip;
         _bgmSource.loop = isLoop;
@@ -62,7 +66,7 @@ public class KivAudioManager : KivSingletonBehaviour<KivAudioManager>
         LastSE = name;
         SECount++;
         if (_seSource is null) return;
-        var clip = Engine.Resources.Resources.Load<AudioClip>("SE/" + name);
+        var clip = Engine.Resources.Resources.Load<AudioClip>(PathOf(SePaths, "SE/", name));
         if (clip is null) return;
         if (isLoop)
         {
@@ -75,6 +79,16 @@ public class KivAudioManager : KivSingletonBehaviour<KivAudioManager>
         {
             _seSource.PlayOneShot(clip, SeVolume);
         }
+    }
+
+    private static string PathOf(Dictionary<string, string> paths, string folder, string name)
+    {
+        if (!paths.TryGetValue(name, out var path))
+        {
+            path = folder + name;
+            paths[name] = path;
+        }
+        return path;
     }
 
     public void StopSE() => _seSource?.Stop();
