@@ -1,5 +1,4 @@
 using Brumbly.Engine.Rendering;
-using Brumbly.Engine.Tweening;
 using Brumbly.Game.Framework.Types;
 
 namespace Brumbly.Game.Race;
@@ -20,7 +19,14 @@ public class RollStackVM : BaseStackVM
     internal CarrySnowBall? _carrySnowBall;
 #pragma warning restore IDE1006
 
-    private Tween? _tween;
+    // The grow or shrink in progress, eased linearly over SCALE_TWEEN_DUR. Done here rather than with a new
+    // scale tween per change: the count changes with nearly every snow gathered or spent, and each tween is an
+    // object of its own.
+    private Vector3 _scaleFrom;
+    private Vector3 _scaleTo;
+    private float _scaleElapsed;
+    private int _scaleSetFrame;
+    private bool _isScaling;
 
     public Transform? ScaleRoot => _scaleRoot;
 
@@ -44,9 +50,21 @@ public class RollStackVM : BaseStackVM
     public override void ChangeBlockCount(int oldval, int newVal, int max)
     {
         if (_prop is null || _scaleRoot is null) return;
-        var target = _prop.GetScale(StackModel.RateOf(newVal, max));
-        _tween?.Kill();
-        _tween = _scaleRoot.DOScale(target, SCALE_TWEEN_DUR).SetEase(Ease.Linear);
+        _scaleFrom = _scaleRoot.localScale;
+        _scaleTo = _prop.GetScale(StackModel.RateOf(newVal, max));
+        _scaleElapsed = 0f;
+        _scaleSetFrame = Time.frameCount;
+        _isScaling = true;
+    }
+
+    // As a tween would: first moved on the frame after the change, from where the ball stood then.
+    protected override void LateUpdate()
+    {
+        if (!_isScaling || _scaleRoot is null || Time.frameCount == _scaleSetFrame) return;
+        _scaleElapsed += Time.deltaTime;
+        float t = MathF.Min(1f, _scaleElapsed / SCALE_TWEEN_DUR);
+        _scaleRoot.localScale = Vector3.Lerp(_scaleFrom, _scaleTo, t);
+        if (t >= 1f) _isScaling = false;
     }
 
     public void SetStyle(StageStyleType type)
@@ -60,6 +78,4 @@ public class RollStackVM : BaseStackVM
             _ => _islandColor,
         };
     }
-
-    protected override void OnDestroy() => _tween?.Kill();
 }
