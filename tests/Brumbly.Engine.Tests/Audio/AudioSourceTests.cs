@@ -70,6 +70,13 @@ public sealed class AudioSourceTests : EngineTest
         Assert.Single(_output.Voices);           // the one-shot ended
         Assert.True(source.isPlaying);
 
+        // A later one-shot plays its own clip for its whole length.
+        source.PlayOneShot(Clip("pop", 0.2f));
+        GameLoop.RunFrames(6);
+        Assert.Contains(_output.Voices.Values, v => v.Clip.name == "pop");
+        GameLoop.RunFrames(9);
+        Assert.Single(_output.Voices);
+
         source.Stop();
         Assert.Empty(_output.Voices);
         Assert.False(source.isPlaying);

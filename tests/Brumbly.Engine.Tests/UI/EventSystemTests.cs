@@ -174,6 +174,14 @@ public sealed class EventSystemTests : EngineTest
         Assert.Equal(new Vector2(320, 568), probe.LastPressPosition);
         Assert.Equal(new Vector2(10, 2), probe.LastDragDelta);
         Assert.Equal(EventSystem.MousePointerId, probe.LastPointerId);
+
+        // The next press starts clean: no drag, press position and delta of its own.
+        probe.Calls.Clear();
+        UiFixture.Down(new Vector2(300, 560));
+        UiFixture.MoveTo(new Vector2(302, 561));
+        UiFixture.Up(new Vector2(302, 561));
+        Assert.Equal(["down", "up", "click"], probe.Calls);
+        Assert.Equal(new Vector2(300, 560), probe.LastPressPosition);
     }
 
     private sealed class PointerProbe : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler

@@ -76,6 +76,39 @@ public class RunningTests : RaceTest
     }
 
     [Fact]
+    public void The_ball_eases_to_the_size_of_its_count_over_the_scale_time_from_where_it_stood()
+    {
+        Course(0.25);
+        StartPlaying();
+        Step(30);                                  // whatever the start changed has settled
+        var stack = Player.Model.Stack;
+        var root = Player.View!.Stack!.ScaleRoot!;
+        var from = root.localScale;
+        stack.SetBlockCount(stack.Count.CurrentValue + 4);
+        var target = stack.GetScale(stack.CountRate);
+        Step(9);                                   // 0.15 s of 0.3 s
+        AssertNear(Vector3.Lerp(from, target, 0.5f), root.localScale);
+        Step(10);
+        Assert.Equal(target, root.localScale);
+
+        // A new count while shrinking starts from the size shown then.
+        stack.SetBlockCount(0);
+        var empty = stack.GetScale(0f);
+        Step(9);
+        var half = Vector3.Lerp(target, empty, 0.5f);
+        AssertNear(half, root.localScale);
+        stack.SetBlockCount(2);
+        var two = stack.GetScale(stack.CountRate);
+        Step(9);
+        AssertNear(Vector3.Lerp(half, two, 0.5f), root.localScale);
+        Step(10);
+        Assert.Equal(two, root.localScale);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, was {actual}");
+
+    [Fact]
     public void A_player_at_the_limit_gathers_nothing_more_and_limit_zero_gathers_nothing()
     {
         Params["limit_snow_count"] = 0;
