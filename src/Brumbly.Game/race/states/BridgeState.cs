@@ -23,10 +23,14 @@ public class BridgeState : BaseState
 
     protected virtual string _paramKeyPrefix => "bridge";
 
-    protected string _consumeDistanceKey => _paramKeyPrefix + "_gimmick_consume_distance";
+    // Built once per state: the move speed is looked up on every entry into the gimmick.
+    protected string _consumeDistanceKey => _consumeDistanceKeyText ??= _paramKeyPrefix + "_gimmick_consume_distance";
 
-    protected string _moveSpeedKey => _paramKeyPrefix + "_gimmick_move_speed";
+    protected string _moveSpeedKey => _moveSpeedKeyText ??= _paramKeyPrefix + "_gimmick_move_speed";
 #pragma warning restore IDE1006
+
+    private string? _consumeDistanceKeyText;
+    private string? _moveSpeedKeyText;
 
     public override void Init(StateArguments arg, CharacterStateType type)
     {

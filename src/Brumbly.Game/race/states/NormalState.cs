@@ -21,6 +21,7 @@ public class NormalState : BaseState
     private Vector3 _prevPos;
     private CharacterMovement _movement = null!;
     private bool _isPause;
+    private Action? _onShakeDone; // made once, not on every obstacle hit
 
     // Looked up on entry rather than every frame: a scene without one would be searched on every call.
     private KivAudioManager? _audio;
@@ -68,7 +69,7 @@ public class NormalState : BaseState
         if (obstacle is null || obstacle.IsDestroyed) return;
         KivVibrateManager.I?.PlayVibrate(VibrateType.Medium);
         _isPause = true;
-        _transform.DOShakePosition(obstacle.FreezeTime, 1f, 10, 90f, false, true).OnComplete(() => _isPause = false);
+        _transform.DOShakePosition(obstacle.FreezeTime, 1f, 10, 90f, false, true).OnComplete(_onShakeDone ??= () => _isPause = false);
         obstacle.OnEnter();
     }
 
