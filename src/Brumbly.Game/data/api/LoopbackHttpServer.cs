@@ -17,6 +17,7 @@ public sealed class LoopbackHttpServer : IDisposable
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private Task? _acceptLoop;
+    private bool _isDisposed;
 
     /// <param name="resolve">Maps a decoded, checked request path ("/master/prd/…") to a body, or null.</param>
     /// <param name="port">0 picks a free port.</param>
@@ -47,8 +48,11 @@ public sealed class LoopbackHttpServer : IDisposable
         return this;
     }
 
+    /// <summary>Stops serving; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (_isDisposed) return;
+        _isDisposed = true;
         _stop.Cancel();
         _listener.Stop();
         try { _acceptLoop?.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
