@@ -18,8 +18,8 @@ public static class GimmickCost
     /// <summary>
     /// Snow still needed; 0 for a crossed gimmick, <see cref="int.MaxValue"/> for one it cannot estimate.
     /// With the racer given, the distance (or steps) it has already walked towards its next snow counts
-    /// too: the states keep that progress from one gimmick to the next and charge it to the next snow, so
-    /// a road part-paid that way costs a snow more than its length alone says.
+    /// too: the states keep that progress from one gimmick to the next, and the next snow pays for it
+    /// before it pays for any of the road still to build.
     /// </summary>
     public static int SnowNeeded(BaseGimmick? gimmick, CharacterModel? racer = null)
     {
