@@ -5,9 +5,13 @@ namespace Brumbly.Game.Course;
 /// <summary>A road built across the gimmick (also the road over magma): its length follows the racer, it completes near the end.</summary>
 public class BridgeGimmick : BaseGimmick
 {
-    // Completion at a built fraction of 0.95 (a visible length of 0.97), compared on the fraction itself so
-    // that float rounding of rate + 0.02 cannot push an exact 0.95 below the mark.
+    // Completion at a built fraction of 0.95 (a visible length of 0.97), compared on the built length itself
+    // so that float rounding of rate + 0.02 cannot push an exact 0.95 below the mark.
     private const float CompleteRate = 0.95f;
+
+    // The racer's z is a sum of float frame steps and, far down the course, lands a little short of the
+    // exact mark; a millimetre of slack keeps a road built to the mark from staying open.
+    private const float LengthSlack = 0.001f;
 
 #pragma warning disable IDE1006 // set on the template
     internal Transform? _roadRoot;
@@ -62,7 +66,7 @@ public class BridgeGimmick : BaseGimmick
         }
         foreach (var post in _roadBorders) post.gameObject.SetActive(post.localPosition.Z < rate * Depth);
         ProgressRate = rate;
-        if (rate >= CompleteRate) Complete();
+        if (Depth <= 0f || posZ - StartPosZ >= CompleteRate * Depth - LengthSlack) Complete();
     }
 
     public virtual void Complete()

@@ -8,12 +8,13 @@ namespace Brumbly.Game.Tests.Race;
 /// <summary>Bridges, magma and stairs driven by the player: building, spending, blocking, walking back, crossing.</summary>
 public class CrossingTests : RaceTest
 {
-    private void Course(int gimmickId)
+    private void Course(int gimmickId, double consumeDistance = 0.45, double roadSpeed = 6)
     {
-        // No snow is gathered on the way in; a snow is spent every 5 frames (0.5 units) on roads.
+        // No snow is gathered on the way in; by default a snow is spent every 5 frames (0.5 units) on roads.
         Params["snow_increase_distance"] = 1000;
-        Params["bridge_gimmick_consume_distance"] = 0.45;
-        Params["magma_gimmick_consume_distance"] = 0.45;
+        Params["bridge_gimmick_consume_distance"] = consumeDistance;
+        Params["magma_gimmick_consume_distance"] = consumeDistance;
+        Params["bridge_gimmick_move_speed"] = roadSpeed;
         AddNpc(3);
         AddStage(1, "0,3");
         AddContent(1, gimmickId);
@@ -115,6 +116,51 @@ public class CrossingTests : RaceTest
         Assert.Equal(complete ? 1f : builtTo / 10f + 0.02f, bridge.RoadRoot.localScale.Z, 4);
         // Border posts stand every 2 units from 1: those below the built length show.
         Assert.Equal(bridge.RoadBorders.Count(p => p.localPosition.Z < builtTo), bridge.RoadBorders.Count(p => p.gameObject.activeSelf));
+    }
+
+    [Theory]
+    // A step is 0.1 units at 6 units/s; 0.5 and 0.3 are whole numbers of steps, so each snow lands
+    // exactly on them, and 0.75 is whole in steps of 1/12 at 5 units/s.
+    [InlineData(0.5, 6.0, 5)]
+    [InlineData(0.3, 6.0, 3)]
+    [InlineData(0.75, 5.0, 9)]
+    [InlineData(1.0, 5.0, 12)]
+    public void A_snow_is_spent_as_soon_as_the_steps_walked_add_up_to_the_consume_distance(double consume, double speed, int framesPerSnow)
+    {
+        Course(1, consume, speed);
+        DriveIn(snow: 30);
+        var spentAt = new List<int>();
+        int last = Player.Model.SnowCount.CurrentValue;
+        for (int frame = 1; frame <= framesPerSnow * 4; frame++)
+        {
+            Step();
+            int now = Player.Model.SnowCount.CurrentValue;
+            if (now < last) spentAt.Add(frame);
+            last = now;
+        }
+        // The entry frame already walked one step towards the first snow.
+        Assert.Equal(Enumerable.Range(1, 4).Select(i => i * framesPerSnow - 1), spentAt);
+    }
+
+    [Fact]
+    public void A_road_built_to_exactly_95_percent_by_walking_completes()
+    {
+        Course(1);
+        // 19 snow at 0.5 units each reach 9.5 of the 10-unit road: the 0.95 mark, reached in steps of 0.1.
+        // On the second field the racer's z (from 48 on) rounds a little short of the exact mark.
+        var model = Player.Model;
+        model.FieldLevel.Value = 1;
+        model.CurrentField = Stage.FieldList[1];
+        model.CurrentGimmick = model.MyGimmickList[1];
+        var bridge = (BridgeGimmick)model.CurrentGimmick;
+        Place(Player, new Vector3(bridge.transform.position.X, 0f, bridge.StartPosZ - 1.2f));
+        Player.Model.Stack.SetBlockCount(19);
+        Steer(new Vector2(0f, 1f));
+        StepUntil(() => PlayerState == CharacterStateType.Bridge, 120);
+        StepUntil(() => Player.Model.SnowCount.CurrentValue == 0, 200);
+        Assert.Equal(9.5f, bridge.MaxPosZ - bridge.StartPosZ, 3);
+        Assert.True(bridge.IsComplete, $"built to {(bridge.MaxPosZ - bridge.StartPosZ) / bridge.Depth:R}");
+        StepUntil(() => Player.Model.FieldLevel.Value == 2, 60);
     }
 
     [Theory]

@@ -37,6 +37,8 @@ public class RunningTests : RaceTest
     [Theory]
     // distance per snow; 0.1 units moved per frame at 6 units/s
     [InlineData(0.25, new[] { 1, 1, 1, 2, 2, 2, 3 })] // the first frame measures from the origin
+    [InlineData(0.3, new[] { 1, 1, 1, 2, 2, 2, 3 })]  // exactly three steps per snow
+    [InlineData(0.5, new[] { 1, 1, 1, 1, 1, 2, 2, 2, 2, 2, 3 })] // exactly five
     [InlineData(0.05, new[] { 1, 2, 3, 4, 5, 6, 7 })] // several snow's worth in a frame still gives one
     [InlineData(0.0, new[] { 1, 2, 3, 4, 5, 6, 7 })]  // missing keyword: one snow every moving frame
     public void Snow_grows_by_distance_rolled_at_most_one_per_frame(double distance, int[] counts)

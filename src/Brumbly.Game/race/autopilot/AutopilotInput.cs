@@ -38,7 +38,7 @@ public class AutopilotInput : Component
     /// <summary>The snow it gathers before heading for the current gimmick.</summary>
     public int SnowTarget()
     {
-        int need = GimmickCost.SnowNeeded(_model.CurrentGimmick);
+        int need = GimmickCost.SnowNeeded(_model.CurrentGimmick, _model);
         int limit = _model.LimitSnowCount;
         if (need == int.MaxValue) return limit;
         return Math.Min(limit, need + SnowMargin);

@@ -14,6 +14,10 @@ public class BridgeState : BaseState
 {
     private const float ReturnMargin = 0.15f;
 
+    // The walked distance is a sum of float frame steps and lands a hair short of an exact multiple of
+    // the consume distance; without slack such a snow would be spent one frame late (a cheaper road).
+    private const float DistanceSlack = 1e-4f;
+
 #pragma warning disable IDE1006 // shared with the derived states
     protected float _moveSpeed;
     protected float _consumeDistance;
@@ -106,15 +110,21 @@ public class BridgeState : BaseState
         Consume();
     }
 
-    protected virtual void Consume()
+    protected virtual void Consume() => SpendForStep();
+
+    /// <summary>Counts this frame's step towards the next snow; true when a snow was due and spent.</summary>
+    protected bool SpendForStep()
     {
         _makeRoadDistance += _moveSpeed * Time.deltaTime;
-        if (_makeRoadDistance >= _consumeDistance)
-        {
-            _makeRoadDistance = 0f;
-            _model.Stack.RemoveBlock(1);
-        }
+        if (_makeRoadDistance < _consumeDistance - DistanceSlack) return false;
+        // The remainder beyond the consume distance is dropped.
+        _makeRoadDistance = 0f;
+        _model.Stack.RemoveBlock(1);
+        return true;
     }
+
+    /// <summary>Distance walked towards the next snow; kept from one gimmick of this kind to the next.</summary>
+    public float MakeRoadDistance => _makeRoadDistance;
 
     protected virtual void ClampPosition()
     {

@@ -46,10 +46,7 @@ public class MagmaState : BridgeState
 
     protected override void Consume()
     {
-        _makeRoadDistance += _moveSpeed * Time.deltaTime;
-        if (_makeRoadDistance < _consumeDistance) return;
-        _makeRoadDistance = 0f;
-        _model.Stack.RemoveBlock(1);
+        if (!SpendForStep()) return;
         if (_model.SnowCount.CurrentValue <= 0 && _gimmick is { IsComplete: false }) FallIntoMagma();
     }
 

@@ -16,6 +16,10 @@ public class NormalState : BaseState
 {
     private const string RollingSound = "heavy-e01";
 
+    // The distance is a sum of float steps measured from positions and lands a hair short of an exact
+    // multiple of the snow distance; without slack such a snow would wait one frame more.
+    private const float DistanceSlack = 1e-4f;
+
     private float _elaspDistance;
     private float _blockIncreaseDistance;
     private Vector3 _prevPos;
@@ -107,7 +111,7 @@ public class NormalState : BaseState
         var now = _transform.position;
         _elaspDistance += Vector3.Distance(now, _prevPos);
         _prevPos = now;
-        if (_elaspDistance >= _blockIncreaseDistance)
+        if (_elaspDistance >= _blockIncreaseDistance - DistanceSlack)
         {
             _model.Stack.AddBlock(1, _transform);
             _elaspDistance = 0f;

@@ -24,6 +24,9 @@ public class StairState : BaseState
     private float _forwardMoveSpeed;
     private float _backMoveSpeed;
 
+    /// <summary>Steps built towards the next snow; kept from one stair to the next.</summary>
+    public int ConsumeCount => _consumeCount;
+
     public override void Init(StateArguments arg, CharacterStateType type)
     {
         base.Init(arg, type);
