@@ -81,24 +81,7 @@ public abstract class RaceTest : GameTest
 
     private static void ResetServices()
     {
-        DBModel.ResetForTests();
-        ParameterService.ResetForTests();
-        PlayerService.ResetForTests();
-        StageService.ResetForTests();
-        StageContentService.ResetForTests();
-        ABTestService.ResetForTests();
-        AnalyticsService.ResetForTests();
-        AdService.ResetForTests();
-        SkinService.ResetForTests();
-        InGameManager.ResetForTests();
-        StageManager.ResetForTests();
-        CharacterManager.ResetForTests();
-        NavMeshManager.ResetForTests();
-        CameraManager.ResetForTests();
-        AutoAdManager.ResetForTests();
-        KivPopupManager.ResetForTests();
-        KivAudioManager.ResetForTests();
-        KivVibrateManager.ResetForTests();
+        ServiceReset.All();
     }
 
     /// <summary>A stage row; the fields are added with <see cref="AddContent"/>.</summary>

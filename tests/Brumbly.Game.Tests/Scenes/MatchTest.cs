@@ -38,24 +38,7 @@ public abstract class MatchTest : GameTest
     protected static void ResetServices()
     {
         GameBoot.ResetForTests();
-        DBModel.ResetForTests();
-        ParameterService.ResetForTests();
-        PlayerService.ResetForTests();
-        StageService.ResetForTests();
-        StageContentService.ResetForTests();
-        ABTestService.ResetForTests();
-        AnalyticsService.ResetForTests();
-        AdService.ResetForTests();
-        SkinService.ResetForTests();
-        InGameManager.ResetForTests();
-        StageManager.ResetForTests();
-        CharacterManager.ResetForTests();
-        NavMeshManager.ResetForTests();
-        CameraManager.ResetForTests();
-        AutoAdManager.ResetForTests();
-        KivPopupManager.ResetForTests();
-        KivAudioManager.ResetForTests();
-        KivVibrateManager.ResetForTests();
+        ServiceReset.All();
     }
 
     /// <summary>The shipped production master, as the game reads it.</summary>
