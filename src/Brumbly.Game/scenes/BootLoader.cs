@@ -46,6 +46,7 @@ public class BootLoader : Component
         var init = db.Init();
         while (init.MoveNext()) yield return init.Current;
         PlayerService.I.Init();
+        if (GameBoot.Options.StartStage is int stage) PlayerService.I.SetCurrentStageNum(stage);
         if (!db.IsCompleteLoadMasterData)
         {
             EmbeddedCdn.StartIfNeeded(GameBoot.Options.MasterDir);

@@ -28,6 +28,20 @@ public sealed class BootTests : MatchTest
         Assert.Single(line.Split('\n'));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void AStartStageIsStoredAsThePlayersStageBeforeTheFirstMatch(int stage)
+    {
+        using var fixture = new MasterLoadFixture();
+        GameBoot.Start(new GameBootOptions { Autoplay = true, Seed = 5, StartStage = stage, Output = new StringWriter() });
+        Step(3);
+        var entry = Object.FindObjectOfType<InGameEntry>();
+        Assert.True(entry is { IsStarted: true });
+        Assert.Equal(stage, entry!.Model!.StageNum);
+        Assert.Equal(stage, PlayerService.I.CurrentStageNum);
+    }
+
     [Fact]
     public void WithoutAnyMasterTheBootStaysInLoadingAndSaysSo()
     {
