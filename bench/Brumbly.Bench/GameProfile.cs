@@ -50,6 +50,7 @@ public static class GameProfile
                 finished++;
                 if (finished != 1) return;
                 startTicks = Stopwatch.GetTimestamp();
+                if (args.Contains("--mark")) Console.Error.WriteLine($"mark {startTicks}");
                 startFrame = Time.frameCount;
                 startGame = Time.timeAsDouble;
                 EngineProfiler.Clear();
@@ -64,6 +65,7 @@ public static class GameProfile
             }
             while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60) StepAsHost();
             long end = Stopwatch.GetTimestamp();
+            if (args.Contains("--mark")) Console.Error.WriteLine($"mark {end}");
             EngineProfiler.Enabled = false;
             double wall = Stopwatch.GetElapsedTime(startTicks, end).TotalSeconds;
             double game = Time.timeAsDouble - startGame;
