@@ -30,6 +30,8 @@ public class AnalyticsService : Singleton<AnalyticsService>
 
     public void SendRewardType(RewardType type) => Send(string.Format(CultureInfo.InvariantCulture, "{0}:{1}", "Reward", type));
 
+    public void SendShowMaxDebugMenuEvent() => Send("ShowMaxDebugMenu");
+
     // At least four digits, zero-padded; longer numbers stay whole.
     private static string Nnnn(int value) => value.ToString("D4", CultureInfo.InvariantCulture);
 
