@@ -35,7 +35,7 @@ public class GoalLookAlike : BaseGoalGimmick
         base.Init(dto);
         if (_stepRoot is null) return;
         float interval = ParameterService.I.GetParam("normal_goal_rate_interval");
-        for (int i = 0; i < dto.ScoreStepCount; i++)
+        for (int i = 0, steps = Data.Check.MasterLimits.ScoreSteps(dto.ScoreStepCount); i < steps; i++)
         {
             _steps.Add(_type == GoalGimmickType.Normal ? Cube(i, 1f + interval * i) : Wall(i, dto.StepPerScore * (i + 1), Color.HSVToRGB(i / dto.ScoreStepCount, 1f, 1f)));
         }

@@ -107,8 +107,12 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
     {
         int rc = Exec("COMMIT;");
         if (rc != SQLITE_OK) TransactionRollBack(stm);
+        else CommitCount++;
         return rc;
     }
+
+    /// <summary>Write transactions committed by this process (each costs its syncs to disk); for diagnostics and benchmarks.</summary>
+    public long CommitCount { get; private set; }
 
     /// <summary>Rolls back, then finalizes the statement and closes the connection.</summary>
     public int TransactionRollBack(sqlite3_stmt? stm)
