@@ -45,6 +45,12 @@ public class BootLoader : Component
         var db = DBModel.I;
         var init = db.Init();
         while (init.MoveNext()) yield return init.Current;
+        if (!db.IsInitialize)
+        {
+            // The data folder or the key store cannot be used; StartupFailure has said why and asked to quit.
+            IsFailed = true;
+            yield break;
+        }
         PlayerService.I.Init();
         if (!db.IsCompleteLoadMasterData)
         {
@@ -53,10 +59,10 @@ public class BootLoader : Component
             bool failed = false;
             var load = db.LoadMasterData(env, () => failed = true);
             while (!failed && load.MoveNext()) yield return load.Current;
-            if (failed && !UseCachedMaster())
+            if (failed && UnplayableCachedMaster() is { } problem)
             {
                 IsFailed = true;
-                KivDebug.LogError("[BootLoader] no master data: the download failed and the database holds none");
+                StartupFailure.Fail($"no master data to play: the download failed and the stored master cannot be used ({problem})");
                 yield break;
             }
         }
@@ -65,9 +71,10 @@ public class BootLoader : Component
         SceneManager.LoadScene(GlobalSceneName.InGame);
     }
 
-    private static bool UseCachedMaster()
+    // Reads the stored master; why it cannot be played, or null.
+    private static string? UnplayableCachedMaster()
     {
         DBModel.I.Game.CacheFromDB();
-        return StageService.I.Stages.Count > 0;
+        return Data.Check.GameMasterCheck.FirstProblem(DBModel.I.Game);
     }
 }

@@ -51,4 +51,30 @@ public sealed class HostileMasterTests : IDisposable
         DBModel.I.Game.CacheFromDB();
         Assert.Empty(DBModel.I.Game.Stage.Values!); // no game table was written
     }
+
+    [Theory]
+    [InlineData("random_stage_queue_count -1")]
+    [InlineData("no stage_content rows")]
+    [InlineData("npc move_speed 0")]
+    public void AStoredUnplayableMasterIsDownloadedAgainAtTheNextStart(string name)
+    {
+        using var f = new MasterLoadFixture();
+        Assert.Equal(0, f.Load());
+        // As a build from before the check would have stored it.
+        var json = File.ReadAllText(Path.Combine(f.Source.Path, "prd", "game.json"));
+        var hostile = System.Text.Json.Nodes.JsonNode.Parse(HostileMasters.Apply(json, name))!["gameMaster"]!.AsObject();
+        DBModel.I.Game.CacheFromJson(hostile);
+        Assert.Equal(0, DBModel.I.Game.SaveAllCache());
+        f.TakeRequests();
+
+        f.Restart();
+        _log.Clear();
+        Assert.Equal(0, f.Load());
+        Assert.Contains(_log, l => l.Contains("stored game master cannot be played", StringComparison.Ordinal));
+        Assert.Equal(2, f.TakeRequests().Count); // the version package and the game package again
+        f.Restart();
+        Pump.Run(DBModel.I.Init());
+        DBModel.I.Game.CacheFromDB();
+        Assert.Null(GameMasterCheck.FirstProblem(DBModel.I.Game));
+    }
 }
