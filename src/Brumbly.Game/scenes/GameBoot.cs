@@ -20,6 +20,7 @@ public static class GameBoot
         ContentRegistry.EnsureRegistered();
         LoadingScene.Register();
         InGameScene.Register();
+        Skin.SkinScene.Register();
     }
 
     /// <summary>Registers everything and asks for the start-up scene; it is built at the start of the next frame.</summary>
