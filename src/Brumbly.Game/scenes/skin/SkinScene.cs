@@ -45,9 +45,9 @@ public static class SkinScene
         view._haveCoinText = haveCoins;
         view._scrollView = BuildList(root);
         view._backBtn = SceneUi.Button("BackButton", root, new Vector2(0f, 0f), new Vector2(100f, 70f), new Vector2(160f, 90f), new Color(0.45f, 0.52f, 0.65f), "Back", 32);
-        view._rewardBtn = SceneUi.Button("RewardButton", root, new Vector2(0.5f, 0f), new Vector2(10f, 70f), new Vector2(200f, 90f), new Color(0.3f, 0.75f, 0.35f), "Video", 32);
-        view._itemUnlockBtn = SceneUi.Button("ItemUnlockButton", root, new Vector2(0.5f, 0f), new Vector2(10f, 70f), new Vector2(200f, 90f), new Color(0.6f, 0.4f, 0.85f), "Unlock", 32);
-        view._buyBtn = SceneUi.Button("BuyButton", root, new Vector2(1f, 0f), new Vector2(-120f, 70f), new Vector2(210f, 90f), new Color(1f, 0.6f, 0.15f), "", 32);
+        view._rewardBtn = SceneUi.Button("RewardButton", root, new Vector2(0.5f, 0f), new Vector2(-5f, 70f), new Vector2(200f, 90f), new Color(0.3f, 0.75f, 0.35f), "Video", 32);
+        view._itemUnlockBtn = SceneUi.Button("ItemUnlockButton", root, new Vector2(0.5f, 0f), new Vector2(-5f, 70f), new Vector2(200f, 90f), new Color(0.6f, 0.4f, 0.85f), "Unlock", 32);
+        view._buyBtn = SceneUi.Button("BuyButton", root, new Vector2(1f, 0f), new Vector2(-115f, 70f), new Vector2(200f, 90f), new Color(1f, 0.6f, 0.15f), "", 32);
         var caption = view._buyBtn.GetComponentInChildren<Text>()!;
         caption.text = "Buy";
         caption.alignment = TextAnchor.MiddleLeft;
@@ -70,8 +70,8 @@ public static class SkinScene
         rotationRoot.transform.SetParent(previewRoot.transform, false);
         var camGo = new GameObject("PreviewCamera");
         camGo.transform.SetParent(stage.transform, false);
-        camGo.transform.localPosition = new Vector3(0f, 2.1f, -5.2f);
-        camGo.transform.localRotation = EulerMath.FromEuler(16f, 0f, 0f);
+        camGo.transform.localPosition = new Vector3(0f, 2.6f, -6.4f);
+        camGo.transform.LookAt(StagePosition + new Vector3(0f, 0.7f, 0f));
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 40f;
         cam.clearFlags = CameraClearFlags.SolidColor;
