@@ -15,6 +15,7 @@ public class BlockingGimmickTests : RaceTest
     private const int RubberId = 6;
     private const int ThrowId = 7;
     private const int BrokenObstacleId = 8;
+    private const int BallessThrowId = 9;
 
     private void Course(int gimmickId, int obstacleCost = 3)
     {
@@ -244,5 +245,22 @@ public class BlockingGimmickTests : RaceTest
         Assert.Same(Player.Model.MyGimmickList[1], Player.Model.CurrentGimmick);
         Assert.True(Player.transform.position.Z >= gimmick.StartPosZ + gimmick.Depth);
         Assert.Contains(errors, e => e.Contains("BrokenObstacle") && e.Contains("Obstacle gimmick object"));
+    }
+
+    [Fact]
+    public void A_throw_gimmick_without_its_ball_is_reported_and_never_holds_the_racer()
+    {
+        var errors = new List<string>();
+        Brumbly.Engine.Core.EngineLog.Sink = (level, message) => { if (level == Brumbly.Engine.Core.LogLevel.Error) errors.Add(message); };
+        Course(BallessThrowId);
+        Assert.Contains(errors, e => e.Contains("no ball"));
+        var gimmick = (ThrowGimmick)Player.Model.CurrentGimmick!;
+        var states = new List<CharacterStateType>();
+        using var sub = Player.Model.CurrentStateType.Skip(1).Subscribe(states.Add);
+        Place(Player, new Vector3(gimmick.transform.position.X, 0f, gimmick.StartPosZ - 1.2f));
+        Player.Model.Stack.SetBlockCount(10);
+        Steer(new Vector2(0f, 1f));
+        StepUntil(() => states.Count >= 2, 120);
+        Assert.Equal(new[] { CharacterStateType.Throw, CharacterStateType.Normal }, states);
     }
 }
