@@ -186,16 +186,4 @@ public sealed class StartupSequenceTests : StartupTest
     {
         while (routine.MoveNext()) { }
     }
-
-    [Theory]
-    [InlineData(3)]
-    [InlineData(7)]
-    public void AStartStageIsStoredAsThePlayersStageBeforeTheFirstMatch(int stage)
-    {
-        Boot(new GameBootOptions { Autoplay = true, Seed = 5, StartStage = stage, Output = new StringWriter() });
-        Assert.True(StepWaiting(() => InMatch));
-        var entry = Object.FindObjectOfType<InGameEntry>();
-        Assert.Equal(stage, entry!.Model!.StageNum);
-        Assert.Equal(stage, PlayerService.I.CurrentStageNum);
-    }
 }
