@@ -12,7 +12,7 @@ namespace Brumbly.Bench;
 /// fresh data folder, lets the first match (start-up, first master download) pass, then measures the remaining
 /// matches in wall time against their game time and, with <c>--profile</c>, says where the frames went (loop
 /// phases and component update calls by type).
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--profile]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -40,7 +40,8 @@ public static class GameProfile
             Application.targetFrameRate = 60;
             EngineLog.Enabled = false;
             var lines = new StringWriter();
-            GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines });
+            int stage = IntArg(args, "--stage", 0);
+            GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines, StartStage = stage > 0 ? stage : null });
             long startTicks = 0;
             long startFrame = 0;
             double startGame = 0;
