@@ -1,32 +1,12 @@
-using Brumbly.Game.Course;
-using Brumbly.Game.Data;
-using Brumbly.Game.Race;
-using Brumbly.Game.Services;
+using Brumbly.Game.Framework;
 
 namespace Brumbly.Game.Tests;
 
-/// <summary>Every process-wide game service and scene singleton a match touches, reset in one place.</summary>
+/// <summary>
+/// Every process-wide game service and scene singleton a match touches, reset in one place: each singleton
+/// type registers its own reset on first use, so no list is kept here.
+/// </summary>
 internal static class ServiceReset
 {
-    public static void All()
-    {
-        DBModel.ResetForTests();
-        ParameterService.ResetForTests();
-        PlayerService.ResetForTests();
-        StageService.ResetForTests();
-        StageContentService.ResetForTests();
-        ABTestService.ResetForTests();
-        AnalyticsService.ResetForTests();
-        AdService.ResetForTests();
-        SkinService.ResetForTests();
-        InGameManager.ResetForTests();
-        StageManager.ResetForTests();
-        CharacterManager.ResetForTests();
-        NavMeshManager.ResetForTests();
-        CameraManager.ResetForTests();
-        AutoAdManager.ResetForTests();
-        KivPopupManager.ResetForTests();
-        KivAudioManager.ResetForTests();
-        KivVibrateManager.ResetForTests();
-    }
+    public static void All() => SingletonResets.ResetAll();
 }
