@@ -88,7 +88,8 @@ public class PlayerService : Singleton<PlayerService>
         if (coins > 0) row.Coin = SaturatingAdd(row.Coin, coins);
         row.PlayerItemParamCount = SaturatingAdd(row.PlayerItemParamCount, itemParamCount);
         row.CurrentStageNum = SaturatingAdd(row.CurrentStageNum, 1);
-        Save();
+        if (Table.SaveAll() == SQLITE_OK) KivDebug.Log($"[PlayerService] clear saved: coins {row.Coin}, stage {row.CurrentStageNum}");
+        else KivDebug.DBLog($"[PlayerService] clear not saved (coins {row.Coin}, stage {row.CurrentStageNum}); kept in memory for the next save");
         return row.Coin;
     }
 
