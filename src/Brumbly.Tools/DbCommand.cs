@@ -50,7 +50,8 @@ public static class DbCommand
         // and its journal is rolled back and read instead, as the game's next start would see it.
         string? copyDir = null;
         int flags = SqliteOpenReadOnly;
-        if (File.Exists(dbPath + "-journal"))
+        // An empty journal is what each commit leaves behind; one with content is a write that never finished.
+        if (File.Exists(dbPath + "-journal") && new FileInfo(dbPath + "-journal").Length > 0)
         {
             copyDir = Path.Combine(Path.GetTempPath(), "brumbly-db-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(copyDir);

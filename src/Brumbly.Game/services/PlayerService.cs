@@ -161,11 +161,10 @@ public class PlayerService : Singleton<PlayerService>
         var env = GetABTestMasterEnv();
         var row = Row;
         if (row is null) return env;
-        if (env != row.MasterEnv)
-        {
-            KivDebug.Log($"[PlayerService] master environment {row.MasterEnv} -> {env}; game master version reset");
-            row.GameVersion = 0;
-        }
+        // Unchanged, the stored row already says so: no write (and no sync to disk) at every start.
+        if (env == row.MasterEnv) return env;
+        KivDebug.Log($"[PlayerService] master environment {row.MasterEnv} -> {env}; game master version reset");
+        row.GameVersion = 0;
         row.MasterEnv = env;
         Save();
         return env;
