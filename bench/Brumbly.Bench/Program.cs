@@ -6,4 +6,9 @@ if (args.Length > 0 && args[0] == Brumbly.Bench.RendererOverheadLoop.Command)
     Brumbly.Bench.RendererOverheadLoop.Run();
     return;
 }
+if (args.Length > 0 && args[0] == Brumbly.Bench.MasterStoreSplit.Command)
+{
+    Brumbly.Bench.MasterStoreSplit.Run();
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
