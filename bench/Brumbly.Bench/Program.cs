@@ -11,4 +11,9 @@ if (args.Length > 0 && args[0] == Brumbly.Bench.MasterStoreSplit.Command)
     Brumbly.Bench.MasterStoreSplit.Run();
     return;
 }
+if (args.Length > 0 && args[0] == Brumbly.Bench.GameProfile.Command)
+{
+    Brumbly.Bench.GameProfile.Run(args);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -22,6 +22,7 @@ public static class GameBoot
         Data.Check.GameMasterCheck.TemplateExists = static path => !ContentRegistry.IsRegistered || Engine.Resources.Resources.Contains(path);
         LoadingScene.Register();
         InGameScene.Register();
+        Skin.SkinScene.Register();
     }
 
     /// <summary>Registers everything and asks for the start-up scene; it is built at the start of the next frame.</summary>
