@@ -16,8 +16,8 @@ namespace Brumbly.Game.Data.Check;
 /// <item>every stage named by an order has at least one content row, so some stage can be finished;</item>
 /// <item>templates: when <see cref="TemplateExists"/> is set (the game sets it once its content is
 /// registered), every field and gimmick template a stage uses must exist. The others fall back as the course
-/// code does: an unknown ride is no ride, an unknown goal gimmick the plain goal, an unknown background none,
-/// an unknown skin the default skin.</item>
+/// code does: an unknown ride is no ride, an unknown goal gimmick the plain goal, an unknown background or
+/// sky leaves the scene without one, and a skin without its template hides that racer's vehicle.</item>
 /// </list>
 /// </summary>
 public static class GameMasterCheck
