@@ -29,6 +29,7 @@ public static class GameBoot
         Register();
         if (Options.Seed is int seed) Random.InitState(seed);
         Runner = Options.Autoplay ? new AutoplayRunner(Options) : null;
+        if (Options.Popup is { } popup) PopupGallery.Request(popup);
         // Standard output carries the match lines alone; everything the game logs goes to standard error.
         if (Options.Autoplay && Options.Output is null) EngineLog.Sink = static (level, message) => Console.Error.WriteLine(level == LogLevel.Info ? message : level + ": " + message);
         SceneManager.LoadScene(GlobalSceneName.Loading);

@@ -30,6 +30,8 @@ public class AnalyticsService : Singleton<AnalyticsService>
 
     public void SendRewardType(RewardType type) => Send(string.Format(CultureInfo.InvariantCulture, "{0}:{1}", "Reward", type));
 
+    public void SendSkinPossessionCount(int count) => Send(string.Format(CultureInfo.InvariantCulture, "UnlockSkinCount:{0}", count));
+
     public void SendShowMaxDebugMenuEvent() => Send("ShowMaxDebugMenu");
 
     // At least four digits, zero-padded; longer numbers stay whole.

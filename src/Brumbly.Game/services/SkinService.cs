@@ -1,5 +1,6 @@
 using Brumbly.Game.Data;
 using Brumbly.Game.Data.Master;
+using Brumbly.Game.Data.Player;
 using Brumbly.Game.Framework;
 using Brumbly.Game.Framework.Types;
 
@@ -34,5 +35,27 @@ public class SkinService : Singleton<SkinService>
             if (row.SkinType == (int)type) list.Add(row);
         }
         return list;
+    }
+
+    /// <summary>Whether the player owns the skin.</summary>
+    public bool IsUnlock(int skinId)
+    {
+        foreach (var row in DBModel.I.Player.PlayerSkin.Values ?? Array.Empty<PlayerSkinDTO>())
+        {
+            if (row.SkinId == skinId) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Makes a skin owned: false for an unknown id, true (nothing changed) when already owned.</summary>
+    public bool Unlock(int skinId)
+    {
+        if (GetSkin(skinId) is null) return false;
+        if (IsUnlock(skinId)) return true;
+        var skins = DBModel.I.Player.PlayerSkin;
+        skins.Add(new PlayerSkinDTO { Id = skins.CreateIndex(), SkinId = skinId });
+        skins.SaveAll();
+        AnalyticsService.I.SendSkinPossessionCount(skins.Values?.Count ?? 0);
+        return true;
     }
 }
