@@ -30,7 +30,25 @@ public class AnalyticsService : Singleton<AnalyticsService>
 
     public void SendRewardType(RewardType type) => Send(string.Format(CultureInfo.InvariantCulture, "{0}:{1}", "Reward", type));
 
+    /// <summary>The number of owned skins, sent when a skin becomes owned.</summary>
     public void SendSkinPossessionCount(int count) => Send(string.Format(CultureInfo.InvariantCulture, "UnlockSkinCount:{0}", count));
+
+    /// <summary>One more launch in "player_analytics", saved at once.</summary>
+    public void IncreaseAppStartCount()
+    {
+        var dao = Brumbly.Game.Data.DBModel.I.Player.PlayerAnalytics;
+        if (dao.Value is not { } row) return;
+        row.AppStartCount++;
+        dao.SaveAll();
+    }
+
+    /// <summary>Routine: the wait for the analytics SDK's remote configuration, which ends after 2 game seconds.</summary>
+    public System.Collections.IEnumerator RemoteConfigsReady()
+    {
+        yield return new Brumbly.Engine.Routines.WaitForSeconds(RemoteConfigWaitSeconds);
+    }
+
+    public const float RemoteConfigWaitSeconds = 2f;
 
     public void SendShowMaxDebugMenuEvent() => Send("ShowMaxDebugMenu");
 
