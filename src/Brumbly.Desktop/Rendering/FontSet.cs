@@ -22,7 +22,7 @@ public sealed unsafe class FontSet : IDisposable
     public static readonly string[] JapaneseFaces = ["ipagp.ttf", "ipag.ttf"];
 
     /// <summary>Pixel sizes of the atlases; a text uses the smallest one at least its size.</summary>
-    public static readonly int[] AtlasSizes = [16, 24, 34, 48, 68, 96, 136];
+    public static readonly int[] AtlasSizes = [16, 24, 34, 48, 68, 96];
 
     private static readonly string[] Folders =
     [
@@ -68,6 +68,8 @@ public sealed unsafe class FontSet : IDisposable
         _builtIn = Raylib.GetFontDefault();
         Source = path ?? "built-in";
         JapaneseSource = japanese;
+        if (regular && _main is not null)
+            EngineLog.Log($"fonts: {Path.GetFileName(path)}{(japanese is null ? "" : " + " + Path.GetFileName(japanese))}, {_codepoints.Count} characters");
     }
 
     /// <summary>The main face's file, or "built-in".</summary>
