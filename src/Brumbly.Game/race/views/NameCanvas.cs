@@ -17,7 +17,7 @@ public class NameCanvas : Component
     public const float MinHeight = 2.6f;
 
     /// <summary>Gap between the top of the snowball and the label.</summary>
-    public const float BallGap = 0.7f;
+    public const float BallGap = 1.0f;
 
     /// <summary>The label's letters are never drawn smaller than this many pixels on the screen.</summary>
     public const float MinScreenPixels = 15f;
