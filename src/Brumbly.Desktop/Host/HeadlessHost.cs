@@ -1,4 +1,5 @@
 using Brumbly.Engine.Core;
+using Brumbly.Game.Framework;
 
 namespace Brumbly.Desktop.Host;
 
@@ -9,6 +10,8 @@ namespace Brumbly.Desktop.Host;
 /// </summary>
 public static class HeadlessHost
 {
+    private static readonly TimeSpan OutsideWaitLimit = TimeSpan.FromSeconds(90);
+
     public static int Run(HostOptions options)
     {
         using var close = new CloseRequest();
@@ -25,6 +28,8 @@ public static class HeadlessHost
                 Application.Quit();
                 break;
             }
+            // A download or SDK answer the game waits on is awaited in wall time, not in frames.
+            OutsideWait.WaitWhilePending(OutsideWaitLimit);
             GameLoop.Step(GameLoop.FixedFrameDelta);
             frames++;
         }

@@ -9,6 +9,17 @@ namespace Brumbly.Game.Services;
 /// </summary>
 public class AdService : Singleton<AdService>
 {
+    /// <summary>True once the advertisement SDK reported that it is initialised; never false again.</summary>
+    public bool IsMaxInitialized { get; private set; }
+
+    /// <summary>Starts the advertisement SDK; <paramref name="onSdkInit"/> runs when it reports initialisation.</summary>
+    public void InitSdk(Action? onSdkInit)
+    {
+        if (IsMaxInitialized) return;
+        onSdkInit?.Invoke();
+        IsMaxInitialized = true;
+    }
+
     /// <summary>Full-screen requests made so far (shown or refused); read by tests and the debug menu.</summary>
     public int FullScreenRequestCount { get; private set; }
 
@@ -52,5 +63,27 @@ public class AdService : Singleton<AdService>
         }
         onWillShow?.Invoke();
         onSuccess?.Invoke();
+    }
+
+    /// <summary>Whether the bottom banner is up (set by the banner requests; the network stand-in draws it).</summary>
+    public bool IsBannerShown { get; private set; }
+
+    /// <summary>Shows the bottom banner; <paramref name="failedCB"/> is never called.</summary>
+    public void ShowBannerBottom(Action? failedCB)
+    {
+        _ = failedCB;
+        IsBannerShown = true;
+    }
+
+    public void HideBannerBottom() => IsBannerShown = false;
+
+    /// <summary>Times the advertisement SDK's own test screen was asked for (the tester gesture).</summary>
+    public int MediationDebuggerOpenCount { get; private set; }
+
+    /// <summary>Opens the advertisement SDK's mediation test screen.</summary>
+    public void ShowMediationDebugger()
+    {
+        MediationDebuggerOpenCount++;
+        KivDebug.Log("[Ad] mediation test screen requested");
     }
 }
