@@ -27,7 +27,7 @@ public sealed class WindowLifecycleTests : IDisposable
             Process = DesktopProcess.Start(["--data-dir", dataDir, "--size", "540x960", .. extra], configure: psi => psi.Environment["DISPLAY"] = Display.Name);
             _stderr = Process.StandardError.ReadToEndAsync();
             _ = Process.StandardOutput.ReadToEndAsync();
-            Window = Display.XDoTool("search", "--sync", "--name", "Brumbly").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+            Window = Display.XDoTool("search", "--sync", "--onlyvisible", "--name", "Brumbly").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
             Assert.False(string.IsNullOrEmpty(Window), "no window titled Brumbly");
         }
 
@@ -92,8 +92,10 @@ public sealed class WindowLifecycleTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         using var game = new RunningGame(_dir, "--autoplay");
-        WindowManagerRequests.Focus(game.Display.Name, game.Window);
         LetItStart();
+        WindowManagerRequests.Focus(game.Display.Name, game.Window);
+        Assert.False(WindowManagerRequests.LastFailed, "the window could not be given the focus");
+        Thread.Sleep(1000);
         WindowManagerRequests.Focus(game.Display.Name, null);
         Thread.Sleep(500);
         var a = PngPixels.Read(game.Shot(Path.Combine(_dir, "away-1.png")));
