@@ -9,7 +9,8 @@ namespace Brumbly.Bench;
 /// fresh data folder, lets the first match (start-up, first master download) pass, then measures the remaining
 /// matches in wall time against their game time and, with <c>--profile</c>, says where the frames went (loop
 /// phases and component update calls by type).
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--profile]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile]</code>
+/// <c>--stage N</c> starts at stage N (as the game's flag does), so the stages with rides and goal gimmicks can be measured.
 /// </summary>
 public static class GameProfile
 {
@@ -28,6 +29,7 @@ public static class GameProfile
         int matches = IntArg(args, "--matches", 5);
         int seed = IntArg(args, "--seed", 7);
         bool profile = args.Contains("--profile");
+        int stage = IntArg(args, "--stage", 0);
         string dataDir = Path.Combine(Path.GetTempPath(), "brumbly-speed-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         try
@@ -37,10 +39,11 @@ public static class GameProfile
             Application.targetFrameRate = 60;
             EngineLog.Enabled = false;
             var lines = new StringWriter();
-            GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines });
+            GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines, StartStage = stage > 0 ? stage : null });
             long startTicks = 0;
             long startFrame = 0;
             double startGame = 0;
+            long startBytes = 0;
             int finished = 0;
             GameBoot.Runner!.MatchFinished += _ =>
             {
@@ -49,18 +52,20 @@ public static class GameProfile
                 startTicks = Stopwatch.GetTimestamp();
                 startFrame = Time.frameCount;
                 startGame = Time.timeAsDouble;
+                startBytes = GC.GetAllocatedBytesForCurrentThread();
                 EngineProfiler.Clear();
                 EngineProfiler.Enabled = profile;
             };
             long bootTicks = Stopwatch.GetTimestamp();
             while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60) GameLoop.Step(GameLoop.FixedFrameDelta);
             long end = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
             EngineProfiler.Enabled = false;
             double wall = Stopwatch.GetElapsedTime(startTicks, end).TotalSeconds;
             double game = Time.timeAsDouble - startGame;
             long frames = Time.frameCount - startFrame;
             Console.Write(lines.ToString());
-            Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame");
+            Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame, {(double)bytes / frames:0} B allocated per frame (match building and scene loads included)");
             if (!profile) return;
             double perFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
             Console.WriteLine("µs per frame (profiled, so slower than above):");
