@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Brumbly.Engine.Core;
+using Brumbly.Game.Course;
+using Brumbly.Game.Framework;
+using Brumbly.Game.Framework.Constants;
 using Brumbly.Game.Scenes;
 
 namespace Brumbly.Bench;
@@ -9,7 +12,9 @@ namespace Brumbly.Bench;
 /// fresh data folder, lets the first match (start-up, first master download) pass, then measures the remaining
 /// matches in wall time against their game time and, with <c>--profile</c>, says where the frames went (loop
 /// phases and component update calls by type).
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile]</code>
+/// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
+/// enters the match scene N times once compiled.
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--profile] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--stage N]</code>
 /// <c>--stage N</c> starts at stage N (as the game's flag does), so the stages with rides and goal gimmicks can be measured.
 /// </summary>
 public static class GameProfile
@@ -38,18 +43,22 @@ public static class GameProfile
             Application.persistentDataPath = dataDir;
             Application.targetFrameRate = 60;
             EngineLog.Enabled = false;
+            if (!args.Contains("--no-warmup")) Brumbly.Desktop.Host.JitWarmup.Start();
             var lines = new StringWriter();
             GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines, StartStage = stage > 0 ? stage : null });
             long startTicks = 0;
             long startFrame = 0;
             double startGame = 0;
             long startBytes = 0;
+            double startCpu = 0;
             int finished = 0;
             GameBoot.Runner!.MatchFinished += _ =>
             {
                 finished++;
                 if (finished != 1) return;
                 startTicks = Stopwatch.GetTimestamp();
+                startCpu = ThreadCpu.Seconds();
+                if (args.Contains("--mark")) Console.Error.WriteLine($"mark {startTicks}");
                 startFrame = Time.frameCount;
                 startGame = Time.timeAsDouble;
                 startBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -57,15 +66,23 @@ public static class GameProfile
                 EngineProfiler.Enabled = profile;
             };
             long bootTicks = Stopwatch.GetTimestamp();
-            while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60) GameLoop.Step(GameLoop.FixedFrameDelta);
+            int reloads = IntArg(args, "--reloads", 0);
+            if (reloads > 0)
+            {
+                Reload(reloads, profile);
+                return;
+            }
+            while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60) StepAsHost();
             long end = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+            double cpu = ThreadCpu.Seconds() - startCpu;
+            if (args.Contains("--mark")) Console.Error.WriteLine($"mark {end}");
             EngineProfiler.Enabled = false;
             double wall = Stopwatch.GetElapsedTime(startTicks, end).TotalSeconds;
             double game = Time.timeAsDouble - startGame;
             long frames = Time.frameCount - startFrame;
             Console.Write(lines.ToString());
-            Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame, {(double)bytes / frames:0} B allocated per frame (match building and scene loads included)");
+            Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame; main thread CPU {cpu:0.000} s = {game / cpu:0}x, {(double)bytes / frames:0} B allocated per frame (match building and scene loads included)");
             if (!profile) return;
             double perFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
             Console.WriteLine("µs per frame (profiled, so slower than above):");
@@ -77,6 +94,36 @@ public static class GameProfile
             GameLoop.Reset();
             try { Directory.Delete(dataDir, true); } catch (IOException) { }
         }
+    }
+
+    // The match scene built again and again on the stage the game is on: what each match's entry costs once the
+    // code is compiled.
+    private static void Reload(int count, bool profile)
+    {
+        while (InGameManager.I is not { IsPlaying: true } && Time.frameCount < 60 * 120) StepAsHost();
+        var times = new List<double>();
+        for (int i = 0; i < count; i++)
+        {
+            if (i == count / 2) { EngineProfiler.Clear(); EngineProfiler.Enabled = profile; }
+            long t0 = Stopwatch.GetTimestamp();
+            SceneManager.LoadScene(GlobalSceneName.InGame);
+            GameLoop.Step(GameLoop.FixedFrameDelta);
+            GameLoop.Step(GameLoop.FixedFrameDelta);
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        EngineProfiler.Enabled = false;
+        times.Sort();
+        Console.WriteLine($"match scene entry ({count} reloads, 2 frames each): median {times[count / 2]:0.00} ms, best {times[0]:0.00} ms");
+        if (!profile) return;
+        foreach (var (name, ticks) in EngineProfiler.TotalTicks.OrderByDescending(kv => kv.Value).Take(30))
+            Console.WriteLine($"  {ticks * 1e3 / Stopwatch.Frequency / (count - count / 2),8:0.000} ms  {EngineProfiler.CallCounts[name] / (double)(count - count / 2),7:0.#} calls  {name}");
+    }
+
+    // As the headless host steps: a download the game waits on is awaited in wall time, not in frames.
+    private static void StepAsHost()
+    {
+        OutsideWait.WaitWhilePending(TimeSpan.FromSeconds(90));
+        GameLoop.Step(GameLoop.FixedFrameDelta);
     }
 
     private static int IntArg(string[] args, string name, int fallback)
