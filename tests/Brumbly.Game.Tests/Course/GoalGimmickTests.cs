@@ -58,6 +58,23 @@ public class GoalGimmickTests : RideTest
         }
     }
 
+    [Fact]
+    public void The_goal_lights_swing_thirty_degrees_each_way_and_back_without_end()
+    {
+        LoadRideMaster();
+        var goal = BuildGoal<NormalGoalGimmick>("Goal_RateCubes", 10, 0.5f);
+        var light = goal.GetComponentsInChildren<SuperGoalLight>().First();
+        float Roll() => light.transform.localEulerAngles.Z is var z && z > 180f ? z - 360f : light.transform.localEulerAngles.Z;
+        // To 30 and on to -30, then the same way back (yoyo), for ever.
+        var expected = new[] { 30f, -30f, 30f, 0f, 30f, -30f };
+        foreach (float roll in expected)
+        {
+            Step(60);
+            Assert.Equal(roll, Roll(), 0);
+        }
+        Assert.True(light.RotTween!.IsActive());
+    }
+
     private const float GoalGimmickContentDepth = Brumbly.Game.Content.GoalGimmickContent.CubeDepth;
 
     [Fact]
