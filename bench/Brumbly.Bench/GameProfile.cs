@@ -53,7 +53,12 @@ public static class GameProfile
                 EngineProfiler.Enabled = profile;
             };
             long bootTicks = Stopwatch.GetTimestamp();
-            while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60) GameLoop.Step(GameLoop.FixedFrameDelta);
+            while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60)
+            {
+                // As the headless host does: a pending download is awaited, not spun through in frames.
+                Brumbly.Game.Framework.OutsideWait.WaitWhilePending(TimeSpan.FromSeconds(60));
+                GameLoop.Step(GameLoop.FixedFrameDelta);
+            }
             long end = Stopwatch.GetTimestamp();
             EngineProfiler.Enabled = false;
             double wall = Stopwatch.GetElapsedTime(startTicks, end).TotalSeconds;
