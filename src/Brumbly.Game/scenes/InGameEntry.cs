@@ -75,10 +75,8 @@ public class InGameEntry : Component
         var stages = StageService.I;
         var player = PlayerService.I;
         stages.ResetNowStage();
-        player.AddToPlayerItemParamCount(Model.Order.ItemParameter);
         int coins = (int)(stages.ClearCoinBonusRate * Model.Order.Coin) + stages.ClearCoinBonusValue;
-        player.AddCoin(coins);
-        player.InCreaseCurrentStageNum();
+        player.ApplyClearResult(coins, Model.Order.ItemParameter);
         Reload();
     }
 

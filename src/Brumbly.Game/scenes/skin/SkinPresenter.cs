@@ -1,5 +1,6 @@
 using Brumbly.Game.Data.Master;
 using Brumbly.Game.Framework.Constants;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Framework.Types;
 using Brumbly.Game.Services;
 using Brumbly.Engine.Reactive;
