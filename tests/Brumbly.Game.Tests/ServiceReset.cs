@@ -36,6 +36,5 @@ internal static class ServiceReset
         PushService.ResetForTests();
         GDPRService.ResetForTests();
         FirebaseService.ResetForTests();
-        UrlOpener.Override = null;
     }
 }
