@@ -204,6 +204,36 @@ public sealed class StartupSequenceTests : StartupTest
     }
 
     [Fact]
+    public void TheFramesToTheMatchDoNotDependOnHowLongTheDownloadsTake()
+    {
+        Boot(new GameBootOptions { Seed = 3 });
+        Assert.True(StepWaiting(() => InMatch));
+        int quick = Time.frameCount;
+        float quickTime = Time.time;
+
+        FreshInstall();
+        using var gate = new ManualResetEventSlim(false);
+        Cdn.Gate = gate;
+        Boot(new GameBootOptions { Seed = 3 });
+        bool sawPending = false;
+        for (int i = 0; i < 60 * 30 && !InMatch; i++)
+        {
+            if (OutsideWait.IsPending)
+            {
+                sawPending = true;
+                // The answer arrives while the host waits on it, not while frames run.
+                _ = Task.Run(gate.Set);
+            }
+            Assert.True(OutsideWait.WaitWhilePending(TimeSpan.FromSeconds(30)));
+            Step();
+        }
+        Cdn.Gate = null;
+        Assert.True(sawPending, "the held download was seen pending");
+        Assert.True(InMatch);
+        Assert.Equal((quick, quickTime), (Time.frameCount, Time.time));
+    }
+
+    [Fact]
     public void RebootMakesTheNextLoadingSequenceLoadMasterDataAgain()
     {
         Boot();
