@@ -5,24 +5,15 @@ using Brumbly.Game.Framework.Types;
 
 namespace Brumbly.Game.Content;
 
-/// <summary>The skin popups under "Prefabs/Popup/": the normal-skin offer and the special skin for coins, each showing the turning-free model.</summary>
+/// <summary>The skin popups under "Prefabs/Popup/": the normal-skin offer (its own file) and the special skin for coins, each showing the skin's model.</summary>
 internal static class SkinPopupContent
 {
     public static readonly Vector2 PanelSize = new(560f, 760f);
 
     public static void Register(ContentLibrary lib)
     {
-        lib.Template(KivPopupManager.TemplatePath(Popup.NormalSkinPopup), BuildNormal);
+        NormalSkinPopupContent.Register(lib);
         lib.Template(KivPopupManager.TemplatePath(Popup.SpecialSkinPopup), BuildSpecial);
-    }
-
-    private static GameObject BuildNormal()
-    {
-        var popup = PopupFrame.Build<NormalSkinPopup>("NormalSkinPopup", PanelSize, "New Skin!");
-        var panel = popup._panel!;
-        (popup._modelView, popup._nameTxt) = ModelArea(popup.gameObject, panel);
-        popup._getBtn = UiKit.Button(panel.transform, "GetBtn", "Get it!", UiKit.Go, new Vector2(0f, -PanelSize.Y / 2f + 80f), new Vector2(300f, 96f), 38, out _);
-        return popup.gameObject;
     }
 
     private static GameObject BuildSpecial()

@@ -19,7 +19,7 @@ public sealed class SkinPopupTests : PopupTest
         var view = popup._modelView!;
         Assert.Equal((1024, 1024, 24), (view.Texture!.width, view.Texture.height, view.Texture.depth));
         Assert.True(view.ModelAnimator!.GetCurrentAnimatorStateInfo(0).IsName(AnimatorStateName.Idle));
-        Assert.Equal("Jeep", popup._nameTxt!.text);
+        Assert.Equal("Jeep", popup._skinName!.text);
         Assert.NotNull(popup.GetBtn);
         Assert.NotNull(popup.CloseBtn);
         var texture = view.Texture;
