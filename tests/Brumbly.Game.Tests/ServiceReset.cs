@@ -13,6 +13,5 @@ internal static class ServiceReset
     {
         SingletonResets.ResetAll();
         OutsideWait.ResetForTests();
-        UrlOpener.Override = null;
     }
 }
