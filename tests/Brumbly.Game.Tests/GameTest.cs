@@ -30,5 +30,8 @@ public abstract class GameTest : IDisposable
         KivTimeUtil.ResetForTests();
         KivTimer.ResetForTests();
         AppSettings.ResetForTests();
+        KivAppVersion.SetVersionForTests(null);
+        Brumbly.Game.Platform.PlatformServices.ResetForTests();
+        Brumbly.Game.Scenes.PushLifecycle.ResetForTests();
     }
 }

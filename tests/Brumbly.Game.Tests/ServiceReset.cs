@@ -18,6 +18,13 @@ internal static class ServiceReset
         ABTestService.ResetForTests();
         AnalyticsService.ResetForTests();
         AdService.ResetForTests();
+        FirebaseService.ResetForTests();
+        TenjinService.ResetForTests();
+        GDPRService.ResetForTests();
+        ReviewService.ResetForTests();
+        VersionService.ResetForTests();
+        PushService.ResetForTests();
+        Brumbly.Game.Platform.PlatformServices.ResetForTests();
         SkinService.ResetForTests();
         InGameManager.ResetForTests();
         StageManager.ResetForTests();

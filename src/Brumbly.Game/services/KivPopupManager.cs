@@ -9,12 +9,27 @@ namespace Brumbly.Game.Services;
 public class KivPopupManager : KivSingletonBehaviour<KivPopupManager>
 {
     private GameObject? _adTimer;
+    private AdBreakView? _adBreakView;
 
     /// <summary>Whether the coin wallet overlay is showing.</summary>
     public bool IsWalletShown { get; private set; } = true;
 
     /// <summary>The count-down object while one is up, or null.</summary>
     public GameObject? AdTimer => _adTimer;
+
+    /// <summary>The ad-break notice, or null when this manager has none.</summary>
+    public AdBreakView? AdBreak => _adBreakView;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _adBreakView = GetComponentInChildren<AdBreakView>(true) ?? AdBreakView.Create(transform);
+    }
+
+    /// <summary>Shows the ad-break notice for <paramref name="time"/> seconds; nothing without the view.</summary>
+    public void ShowAdBreak(float time, Action? onCompleted) => _adBreakView?.Show(time, onCompleted);
+
+    public void HideAdBreak() => _adBreakView?.Hide();
 
     public void ShowWallet() => IsWalletShown = true;
 

@@ -16,7 +16,7 @@ public sealed class VersionServiceTests : IDisposable
     {
         DBModel.ResetForTests();
         VersionService.ResetForTests();
-        Brumbly.Engine.Core.Application.version = "1.0.0";
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(null);
     }
 
     [Theory]
@@ -31,7 +31,7 @@ public sealed class VersionServiceTests : IDisposable
     [InlineData("1.4.0", "0", false)] // a single digit sets no minimum
     public void AVersionBelowTheMinimumForcesAnUpdate(string running, string minimum, bool forced)
     {
-        Brumbly.Engine.Core.Application.version = running;
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(running);
         DBModel.I.Version.CacheFromJson(VersionMap(minimum, ("1.0.0", 1)));
         Assert.Equal(forced, VersionService.I.IsForceUpdateAppVersion());
         Assert.Equal("https://store.example/brumbly", VersionService.I.ForceUpdateLink);
@@ -43,7 +43,7 @@ public sealed class VersionServiceTests : IDisposable
     [InlineData("9.9.9", 8)] // no match: the last row
     public void TheReleasedEntryIsTheFirstMatchOrTheLastRow(string running, int expected)
     {
-        Brumbly.Engine.Core.Application.version = running;
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(running);
         DBModel.I.Version.CacheFromJson(VersionMap("1.0.0", ("1.0.0", 5), ("1.1.0", 7), ("1.0.0", 6), ("1.2.0", 8)));
         Assert.Equal(expected, VersionService.I.GetGameMasterVersion());
     }
