@@ -51,7 +51,8 @@ public sealed class SmokeRunTests : IDisposable
     {
         string Start()
         {
-            var r = DesktopProcess.Run(["--headless", "--frames", "120", "--seed", "1", "--data-dir", _dir], configure: NoDisplay);
+            // Start-up waits up to 2 s of game time for remote configuration before the master download.
+            var r = DesktopProcess.Run(["--headless", "--frames", "240", "--seed", "1", "--data-dir", _dir], configure: NoDisplay);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
             return r.Stderr;
         }

@@ -79,7 +79,7 @@ internal sealed class MasterLoadFixture : IDisposable
         SQLiteHelper.ResetForTests();
         VersionService.ResetForTests();
         AppSettings.ResetForTests();
-        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(null);
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(GameTest.ShippedAppVersion);
         _data.Dispose();
         _cdn.Dispose();
         Source.Dispose();

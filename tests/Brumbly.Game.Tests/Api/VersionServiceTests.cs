@@ -16,7 +16,7 @@ public sealed class VersionServiceTests : IDisposable
     {
         DBModel.ResetForTests();
         VersionService.ResetForTests();
-        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(null);
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(GameTest.ShippedAppVersion);
     }
 
     [Theory]

@@ -6,7 +6,10 @@ using Brumbly.Game.Tests.Api;
 
 namespace Brumbly.Game.Tests.Scenes;
 
-/// <summary>The start-up glue: database, master download, then the match scene; a seeded run loads within its first frame.</summary>
+/// <summary>
+/// The start-up glue: database, SDKs and their remote-configuration waits (2 s of game time), master
+/// download, then the match scene.
+/// </summary>
 public sealed class BootTests : MatchTest
 {
     [Fact]
@@ -15,11 +18,11 @@ public sealed class BootTests : MatchTest
         using var fixture = new MasterLoadFixture();
         var output = new StringWriter();
         GameBoot.Start(new GameBootOptions { Autoplay = true, Seed = 5, Matches = 1, Output = output });
-        Step(3);
-        var loader = Object.FindObjectOfType<BootLoader>();
-        Assert.Null(loader);
+        Step(60);
+        Assert.NotNull(Object.FindObjectOfType<BootLoader>()); // still waiting for remote configuration
+        Assert.True(StepUntil(() => Object.FindObjectOfType<InGameEntry>() is { IsStarted: true }, 60 * 11));
+        Assert.Null(Object.FindObjectOfType<BootLoader>());
         var entry = Object.FindObjectOfType<InGameEntry>();
-        Assert.True(entry is { IsStarted: true }, "the match scene is up on the third frame");
         Assert.Equal("Player", PlayerService.I.PlayerName);
         Assert.Equal(1, entry!.Model!.StageNum);
         Assert.True(StepUntil(() => Application.isQuitRequested, 60 * 120));
@@ -35,7 +38,7 @@ public sealed class BootTests : MatchTest
         // A loopback port nothing listens on: every download is refused at once.
         Brumbly.Game.Framework.AppSettings.Set(Brumbly.Game.Framework.URL.RootKey, "http://127.0.0.1:9/");
         GameBoot.Start(new GameBootOptions { Seed = 5 });
-        Step(3);
+        Step(60 * 11);
         var loader = Object.FindObjectOfType<BootLoader>();
         Assert.NotNull(loader);
         Assert.True(loader!.IsFailed);
