@@ -29,6 +29,7 @@ public class BootLoader : Component
     {
         Brumbly.Game.Platform.PlatformServices.EnsureToast();
         PushLifecycle.Ensure();
+        if (AdShowcasePanel.IsEnabled) AdShowcasePanel.Create();
         StartCoroutine(GameBoot.Options.Seed is null ? Run() : DownloadsInPlace(Run()));
     }
 
