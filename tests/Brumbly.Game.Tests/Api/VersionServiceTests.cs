@@ -29,11 +29,14 @@ public sealed class VersionServiceTests : IDisposable
     [InlineData("1.4.0", "null", false)]
     [InlineData("1.4.0", "", false)]
     [InlineData("1.4.0", "0", false)] // a single digit sets no minimum
+    [InlineData("1.2.4-rc1", "1.2.4", false)] // one parser: a pre-release of the minimum is not below it
+    [InlineData("1.2.3-rc1", "1.2.4", true)]
     public void AVersionBelowTheMinimumForcesAnUpdate(string running, string minimum, bool forced)
     {
         Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(running);
         DBModel.I.Version.CacheFromJson(VersionMap(minimum, ("1.0.0", 1)));
         Assert.Equal(forced, VersionService.I.IsForceUpdateAppVersion());
+        Assert.Equal(!forced, Brumbly.Game.Framework.KivUtil.IsUnlockTargetAppVer(minimum, running)); // never both
         Assert.Equal("https://store.example/brumbly", VersionService.I.ForceUpdateLink);
     }
 
