@@ -36,6 +36,5 @@ public abstract class GameTest : IDisposable
         // The test host is not the game's program: the game runs as the version the shipped master releases.
         KivAppVersion.SetVersionForTests(ShippedAppVersion);
         Brumbly.Game.Platform.PlatformServices.ResetForTests();
-        Brumbly.Game.Scenes.PushLifecycle.ResetForTests();
     }
 }

@@ -1,5 +1,7 @@
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Course;
 using Brumbly.Game.Data;
+using Brumbly.Game.Framework;
 using Brumbly.Game.Race;
 using Brumbly.Game.Services;
 
@@ -33,7 +35,14 @@ internal static class ServiceReset
         CameraManager.ResetForTests();
         AutoAdManager.ResetForTests();
         KivPopupManager.ResetForTests();
+        GDPRService.ResetForTests();
         KivAudioManager.ResetForTests();
         KivVibrateManager.ResetForTests();
+        KivGameManager.ResetForTests();
+        OutsideWait.ResetForTests();
+        PushService.ResetForTests();
+        GDPRService.ResetForTests();
+        FirebaseService.ResetForTests();
+        UrlOpener.Override = null;
     }
 }

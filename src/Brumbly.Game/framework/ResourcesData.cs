@@ -1,6 +1,6 @@
 namespace Brumbly.Game.Framework;
 
-/// <summary>The folders of the built-in resources, joined with asset names by the platform's path joining.</summary>
+/// <summary>Folders of the built-in resources; a folder is joined with a name by the platform's path joining.</summary>
 public static class ResourcesData
 {
     public const string AssetBundlePath = "AssetBundle";
@@ -38,4 +38,7 @@ public static class ResourcesData
     public const string TrailMaterialPath = "Materials/Trail/";
     public const string ItemPath = "Item/";
     public const string TrapPath = "Trap/";
+
+    /// <summary>A folder joined with a name, always with '/' (resource paths are the same on every platform).</summary>
+    public static string Join(string folder, string name) => Path.Combine(folder, name).Replace('\\', '/');
 }

@@ -1,6 +1,7 @@
 using Brumbly.Engine.Navigation;
 using Brumbly.Engine.Physics;
 using Brumbly.Game.Course;
+using Brumbly.Game.Framework;
 using Brumbly.Game.Framework.Types;
 
 namespace Brumbly.Game.Race;
@@ -90,24 +91,45 @@ public abstract class BaseState : Component, IState
                 _model.SetState(CharacterStateType.Magma);
                 break;
             case GimmickType.Obstacle:
-                EnterRegisteredGimmick(gimmick, CharacterStateType.Obstacle);
+                EnterBlockingGimmick(gimmick, gimmick as ObstacleGimmick, CharacterStateType.Obstacle);
                 break;
             case GimmickType.Rubber:
-                EnterRegisteredGimmick(gimmick, CharacterStateType.Rubber);
+                EnterBlockingGimmick(gimmick, gimmick as RubberGimmick, CharacterStateType.Rubber);
                 break;
             case GimmickType.Throw:
-                EnterRegisteredGimmick(gimmick, CharacterStateType.Throw);
+                var throwGimmick = gimmick as ThrowGimmick;
+                if (!CanEnter(gimmick, throwGimmick, CharacterStateType.Throw)) return;
+                _model.CurrentThrowGimmick = throwGimmick;
+                _model.SetState(CharacterStateType.Throw);
                 break;
         }
     }
 
-    // Blocking gimmicks whose states come later: entered only once their state is registered.
-    private void EnterRegisteredGimmick(BaseGimmick gimmick, CharacterStateType type)
+    private void EnterBlockingGimmick(BaseGimmick gimmick, BridgeGimmick? bridge, CharacterStateType type)
     {
-        if (_model.GetState(type) is null) return;
-        if (gimmick is BridgeGimmick bridge) _model.CurrentBridgeGimmick = bridge;
-        _model.CurrentGimmickOfState = gimmick;
+        if (!CanEnter(gimmick, bridge, type)) return;
+        _model.CurrentBridgeGimmick = bridge;
         _model.SetState(type);
+    }
+
+    // A gimmick whose object or state is missing would hold the racer at its start for good: say so and
+    // carry the racer past it instead.
+    private bool CanEnter(BaseGimmick gimmick, BaseGimmick? typed, CharacterStateType type)
+    {
+        if (typed is not null && _model.GetState(type) is not null) return true;
+        string what = typed is null ? "has no " + type + " gimmick object" : "has no " + type + " state";
+        KivDebug.LogError($"Gimmick {gimmick.name} of racer {_model.CharacterID} {what}: the racer is taken past it");
+        PassGimmick(gimmick);
+        return false;
+    }
+
+    /// <summary>Puts the racer at the gimmick's end and hands it on, as crossing it would.</summary>
+    protected void PassGimmick(BaseGimmick gimmick)
+    {
+        if (gimmick.EndTransform is { } end) _transform.position = end.position;
+        gimmick.EndWall?.SetActive(true);
+        if (gimmick.AfterGimmick is not null) EnterAfterGimmick();
+        else EnterNextField();
     }
 
     /// <summary>Onto the ride behind the gimmick just crossed.</summary>
@@ -117,26 +139,15 @@ public abstract class BaseState : Component, IState
         var ride = _model.CurrentGimmick?.AfterGimmick;
         if (ride is null)
         {
-            EnterNextField();
-            return;
-        }
-        var type = ride.AfterGimmickType switch
-        {
-            AfterGimmickType.Gondora => CharacterStateType.Gondora,
-            AfterGimmickType.SkiJump => CharacterStateType.SkiJump,
-            AfterGimmickType.Trampoline => CharacterStateType.Trampoline,
-            _ => CharacterStateType.Ready,
-        };
-        if (type == CharacterStateType.Ready) return;
-        if (_model.GetState(type) is null)
-        {
-            // A ride without its state yet: carry on as if the gimmick had none (the flag is already down).
             EnterNextFieldAfterFlag();
             return;
         }
-        ride.OnRacerEnter(_model);
-        _model.CurrentAfterGimmick = ride;
-        _model.SetState(type);
+        if (!RideHandOver.TryEnter(_model, ride))
+        {
+            // A ride without its object or state would leave the racer standing at the gimmick's end: go on.
+            Framework.KivDebug.LogError($"[BaseState] the {ride.AfterGimmickType} ride of racer {_model.CharacterID} cannot be entered; on to the next field");
+            EnterNextFieldAfterFlag();
+        }
     }
 
     /// <summary>Onto the next field: its running state, or the goal when that field is the goal.</summary>
@@ -172,20 +183,10 @@ public abstract class BaseState : Component, IState
         var goalGimmick = StageManager.I?.GoalGimmick;
         if (_model.IsPlayer && goalGimmick is not null)
         {
-            var type = goalGimmick.GoalGimmickType switch
-            {
-                GoalGimmickType.WildRoad => CharacterStateType.WildRoadGoalGimmick,
-                GoalGimmickType.Normal => CharacterStateType.GoalNormal,
-                _ => CharacterStateType.Ready,
-            };
-            if (type == CharacterStateType.Ready) return;
-            if (_model.GetState(type) is not null)
-            {
-                _model.CurrentGoalGimmick = goalGimmick;
-                _model.SetState(type);
-                return;
-            }
-            // Goal gimmick states come later; until then the plain goal decides.
+            if (RideHandOver.TryEnterGoal(_model, goalGimmick)) return;
+            if (goalGimmick.GoalGimmickType is not (GoalGimmickType.Normal or GoalGimmickType.WildRoad)) return;
+            // The goal's object or state is missing: the plain goal decides rather than nothing at all.
+            Framework.KivDebug.LogError($"[BaseState] the {goalGimmick.GoalGimmickType} goal cannot be entered; the plain goal decides");
         }
         _model.SetState(CharacterStateType.Goal);
     }

@@ -63,7 +63,9 @@ public sealed class AutoplayRunner
         var characters = CharacterManager.I?.CharacterList ?? new List<Race.CharacterPresenter>();
         var fields = characters.OrderBy(c => c.Model.CharacterID).Select(c => c.Model.FieldLevel.Value).ToList();
         int snow = CharacterManager.I?.GetPlayerPresenter()?.Model.SnowCount.CurrentValue ?? 0;
-        var report = new MatchReport(model.StageNum, model.Stage?.Id ?? 0, result, seconds, snow, fields);
+        var goal = StageManager.I?.GoalGimmick?.GoalGimmickType.ToString() ?? MatchReport.PlainGoal;
+        var stages = Services.StageService.I;
+        var report = new MatchReport(model.StageNum, model.Stage?.Id ?? 0, result, seconds, snow, fields, goal, stages.ClearCoinBonusRate, stages.ClearCoinBonusValue);
         _reports.Add(report);
         var output = _options.Output ?? Console.Out;
         output.WriteLine(report.ToJson());

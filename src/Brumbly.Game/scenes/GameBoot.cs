@@ -20,8 +20,11 @@ public static class GameBoot
     public static void Register()
     {
         ContentRegistry.EnsureRegistered();
+        // With the content known, the master check also asks that every field and gimmick template exists.
+        Data.Check.GameMasterCheck.TemplateExists = static path => !ContentRegistry.IsRegistered || Engine.Resources.Resources.Contains(path);
         LoadingScene.Register();
         InGameScene.Register();
+        Skin.SkinScene.Register();
     }
 
     /// <summary>Registers everything and asks for the start-up scene; it is built at the start of the next frame.</summary>
@@ -46,6 +49,10 @@ public static class GameBoot
     private static void UsePlatform(GameBootOptions options)
     {
         PlatformServices.UseDesktop(Application.persistentDataPath, options.Seed ?? Environment.TickCount, options.Autoplay);
+        // Links of popups and notices open with the desktop's opener (never through a shell).
+        Application.urlOpener = static url => PlatformServices.Native.OpenUrl(url);
+        PlatformServices.EnsureToast();
+        if (AdShowcasePanel.IsEnabled) AdShowcasePanel.Create();
         if (options.Seed is null || !options.Autoplay) return;
         var start = KivTimeUtil.Clock();
         double startEngine = Time.unscaledTimeAsDouble;

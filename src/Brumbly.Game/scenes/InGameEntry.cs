@@ -39,6 +39,9 @@ public class InGameEntry : Component
         }
         manager.SetInGameState(InGameState.Ready);
         StageService.I.ClearCoinBonusRate = 1f;
+        // The wild-road bonus belongs to the match that earned it; left standing it would be paid again on
+        // every later automatic clear.
+        StageService.I.ClearCoinBonusValue = 0;
         GameBoot.Runner?.BeforeMatch();
         Model = new InGameModel();
         manager.SetCurrentStageOrder(Model.Order);
@@ -76,10 +79,8 @@ public class InGameEntry : Component
         AnalyticsService.I.SendTenjinClearEvent(player.CurrentStageNum);
         ReviewService.I.IncreaseClearCountForReview();
         stages.ResetNowStage();
-        player.AddToPlayerItemParamCount(Model.Order.ItemParameter);
         int coins = (int)(stages.ClearCoinBonusRate * Model.Order.Coin) + stages.ClearCoinBonusValue;
-        player.AddCoin(coins);
-        player.InCreaseCurrentStageNum();
+        player.ApplyClearResult(coins, Model.Order.ItemParameter);
         Reload();
     }
 

@@ -3,10 +3,12 @@ using Brumbly.Engine.Navigation;
 using Brumbly.Engine.Rendering;
 using Brumbly.Engine.Rendering.CameraRig;
 using Brumbly.Engine.UI;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Content;
 using Brumbly.Game.Course;
 using Brumbly.Game.Framework.Constants;
 using Brumbly.Game.Services;
+using Res = Brumbly.Engine.Resources.Resources;
 
 namespace Brumbly.Game.Scenes;
 
@@ -47,7 +49,7 @@ public static class InGameScene
         stage._bg = bg;
         new GameObject("CharacterManager").AddComponent<CharacterManager>();
         new GameObject("AutoAdManager").AddComponent<AutoAdManager>();
-        new GameObject("PopupManager").AddComponent<KivPopupManager>();
+        Object.Instantiate(Res.Load<Template>(OverlayContent.ManagerPath)!);
         new GameObject("AudioManager").AddComponent<KivAudioManager>();
         new GameObject("VibrateManager").AddComponent<KivVibrateManager>();
         manager.JoyStick = BuildJoystickScreen();

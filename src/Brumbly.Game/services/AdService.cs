@@ -1,5 +1,6 @@
 using Brumbly.Game.Data;
 using Brumbly.Game.Framework;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Framework.Constants;
 using Brumbly.Game.Platform;
 using Brumbly.Game.Services.Ads;
@@ -207,6 +208,19 @@ public class AdService : Singleton<AdService>
     }
 
     public void HideBannerBottom() => HideMAXBannerBannerBottom();
+
+    /// <summary>Whether the bottom banner is up.</summary>
+    public bool IsBannerShown => MAXBannerAdInstance.IsShow;
+
+    /// <summary>Times the ad network's own test screen was asked for (the tester gesture).</summary>
+    public int MediationDebuggerOpenCount { get; private set; }
+
+    /// <summary>Opens the ad network's mediation test screen (the simulated network has none: it is logged).</summary>
+    public void ShowMediationDebugger()
+    {
+        MediationDebuggerOpenCount++;
+        KivDebug.Log("[Ad] mediation test screen requested");
+    }
 
     public void HideMAXBannerBannerBottom() => MAXBannerAdInstance.Hide();
 

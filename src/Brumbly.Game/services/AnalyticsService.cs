@@ -25,6 +25,9 @@ public class AnalyticsService : Singleton<AnalyticsService>
     /// <summary>Seconds start-up waits at most for the analytics SDK's remote configuration.</summary>
     public const float RemoteConfigTimeoutSeconds = 2f;
 
+    /// <summary>The same wait under the name start-up's tests read.</summary>
+    public const float RemoteConfigWaitSeconds = RemoteConfigTimeoutSeconds;
+
     private readonly List<string> _sentEvents = new();
     private bool _isLoadRemoteConfig;
     private IDisposable? _timeoutDisposable;

@@ -2,6 +2,7 @@ using Brumbly.Engine.Input;
 using Brumbly.Game.Course;
 using Brumbly.Game.Data.Master;
 using Brumbly.Game.Framework;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Framework.Types;
 using R3;
 

@@ -13,8 +13,8 @@ namespace Brumbly.Game.Services;
 public class GDPRService : Singleton<GDPRService>
 {
 #pragma warning disable IDE1006 // names kept from the consent service contract
-    /// <summary>The time zones of the consent region, compared exactly.</summary>
-    public static readonly IReadOnlyList<string> gdprTimeZoneNames = new[]
+    /// <summary>The time zones of the consent region, compared exactly, in this order.</summary>
+    public readonly IReadOnlyList<string> gdprTimeZoneNames = new[]
     {
         "Europe/Vienna", "Europe/Brussels", "Europe/Sofia", "Europe/Zagreb",
         "Asia/Famagusta", "Asia/Nicosia", "Europe/Prague", "Europe/Copenhagen",
@@ -28,26 +28,31 @@ public class GDPRService : Singleton<GDPRService>
         "Europe/Zurich",
     };
 
-    private readonly bool isGDPRTimeZone;
+    public readonly bool isGDPRTimeZone;
 #pragma warning restore IDE1006
+
+    private static readonly GDPRService Names = new(string.Empty);
+
+    /// <summary>The device's time-zone id (the native platform's); tests replace it before the service is first used.</summary>
+    public static Func<string> TimeZoneSource { get; set; } = CommonNativePlugin.GetTimeZoneNeme;
 
     public GDPRService()
     {
-        var id = CommonNativePlugin.GetTimeZoneNeme();
+        var id = TimeZoneSource() ?? "";
         KivDebug.Log("timeZoneName[" + id + "]");
-        isGDPRTimeZone = IsConsentTimeZone(id);
+        isGDPRTimeZone = gdprTimeZoneNames.Contains(id, StringComparer.Ordinal);
+    }
+
+    // The list alone, without reading the device's zone.
+    private GDPRService(string _)
+    {
     }
 
     /// <summary>The device's time zone is in the consent region (fixed for the process).</summary>
     public bool IsGDPRTimeZone => isGDPRTimeZone;
 
     /// <summary>Whether a time-zone id is one of the consent region's (exact, case-sensitive).</summary>
-    public static bool IsConsentTimeZone(string? timeZoneId)
-    {
-        foreach (var name in gdprTimeZoneNames)
-            if (string.Equals(name, timeZoneId, StringComparison.Ordinal)) return true;
-        return false;
-    }
+    public static bool IsConsentTimeZone(string? timeZoneId) => Names.gdprTimeZoneNames.Contains(timeZoneId ?? "", StringComparer.Ordinal);
 
     /// <summary>The cached partner links, in table order (empty before master data is loaded).</summary>
     public IReadOnlyList<GdprPartnerLinkDTO> GetGDPRPartnerLinks() => DBModel.I.Game.GdprPartnerLink.Values ?? (IReadOnlyList<GdprPartnerLinkDTO>)Array.Empty<GdprPartnerLinkDTO>();
@@ -66,13 +71,13 @@ public class GDPRService : Singleton<GDPRService>
 
     /// <summary>Opens the mail with the placeholders of the body filled in and subject and body percent-encoded.</summary>
     public void OpenMailer(string mailAdress, string subject, string body)
-        => PlatformServices.Native.OpenUrl(BuildMailUrl(mailAdress, subject, body));
+        => Application.OpenURL(BuildMailUrl(mailAdress, subject, body));
 
     /// <summary>
     /// "mailto:" + address + "?subject=" + subject + "&amp;body=" + body, where the body's "{os_name}",
     /// "{app_version}", "{model}" and "{idfa}" are replaced first and both texts are percent-encoded.
     /// </summary>
-    public static string BuildMailUrl(string mailAdress, string subject, string body)
+    public string BuildMailUrl(string mailAdress, string subject, string body)
     {
         var native = PlatformServices.Native;
         var filled = (body ?? "")
@@ -80,7 +85,7 @@ public class GDPRService : Singleton<GDPRService>
             .Replace("{app_version}", KivAppVersion.GetAppVersion(), StringComparison.Ordinal)
             .Replace("{model}", native.DeviceModel, StringComparison.Ordinal)
             .Replace("{idfa}", native.GetAdvertisingId(), StringComparison.Ordinal);
-        return "mailto:" + mailAdress + "?subject=" + Uri.EscapeDataString(subject ?? "") + "&body=" + Uri.EscapeDataString(filled);
+        return "mailto:" + mailAdress + "?subject=" + KivUtil.GetUrlEncodedText(subject ?? "") + "&body=" + KivUtil.GetUrlEncodedText(filled);
     }
 
     /// <summary>The advertising id.</summary>

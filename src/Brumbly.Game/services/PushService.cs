@@ -18,6 +18,9 @@ public class PushService : Singleton<PushService>
 
     private static ILocalNotifications Notifications => PlatformServices.Notifications;
 
+    /// <summary>How many notifications are scheduled now.</summary>
+    public int ScheduledCount => Notifications.Scheduled.Count;
+
     /// <summary>Stores the player's notification switch (saved), then registers the channel.</summary>
     public void SetSubscribe(bool IsSubscribe)
     {

@@ -1,6 +1,7 @@
 using Brumbly.Game.Data;
 using System.Numerics;
 using Brumbly.Engine.Core;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Course;
 using Brumbly.Game.Data.Master;
 using Brumbly.Game.Framework.Constants;

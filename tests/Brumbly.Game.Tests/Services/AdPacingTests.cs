@@ -1,5 +1,6 @@
 using Brumbly.Game.Framework.Constants;
 using Brumbly.Game.Platform;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Services;
 
 namespace Brumbly.Game.Tests.Services;

@@ -91,7 +91,7 @@ public class AnalyticsTests : ServiceTest
         AppSettings.Set("Analytics.Variant", variant);
         FirebaseService.I.InitFirebaseSDK();
         AnalyticsService.I.Init();
-        var waits = Brumbly.Game.Scenes.BootLoader.WaitRemoteConfigs();
+        var waits = WaitRemoteConfigs();
         var routine = new GameObject("Waits").AddComponent<Probe>();
         routine.StartCoroutine(waits);
         Assert.True(StepUntil(() => AnalyticsService.I.IsLoadRemoteConfig && FirebaseService.I.IsLoadRemoteConfig, 60 * 11));
@@ -111,7 +111,7 @@ public class AnalyticsTests : ServiceTest
         routine.StartCoroutine(Run());
         IEnumerator<object?> Run()
         {
-            var w = Brumbly.Game.Scenes.BootLoader.WaitRemoteConfigs();
+            var w = WaitRemoteConfigs();
             while (w.MoveNext()) yield return w.Current;
             done = true;
         }
@@ -123,6 +123,13 @@ public class AnalyticsTests : ServiceTest
         Step(6);
         Assert.True(done);
         Assert.Equal("prd", ABTestService.I.GetABTestMasterEnv());
+    }
+
+    // Start-up's two waits, analytics first.
+    private static System.Collections.IEnumerator WaitRemoteConfigs()
+    {
+        yield return AnalyticsService.I.RemoteConfigsReady();
+        yield return FirebaseService.I.RemoteConfigsReady();
     }
 
     private sealed class Probe : Component

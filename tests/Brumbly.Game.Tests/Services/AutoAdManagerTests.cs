@@ -3,6 +3,7 @@ using Brumbly.Engine.Input;
 using Brumbly.Game.Course;
 using Brumbly.Game.Data.Master;
 using Brumbly.Game.Framework.Types;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Services;
 
 namespace Brumbly.Game.Tests.Services;

@@ -37,8 +37,10 @@ public class ConsentAndNativeTests : ServiceTest
     public void The_consent_flow_belongs_to_the_listed_time_zones(string zone, bool consent)
     {
         PlatformServices.Native = new FixedZone { Zone = zone };
+        GDPRService.TimeZoneSource = CommonNativePlugin.GetTimeZoneNeme;
         Assert.Equal(consent, GDPRService.I.IsGDPRTimeZone);
-        Assert.Equal(37, GDPRService.gdprTimeZoneNames.Count);
+        Assert.Equal(consent, GDPRService.IsConsentTimeZone(zone));
+        Assert.Equal(37, GDPRService.I.gdprTimeZoneNames.Count);
     }
 
     [Fact]
@@ -46,8 +48,10 @@ public class ConsentAndNativeTests : ServiceTest
     {
         var native = new FixedZone();
         PlatformServices.Native = native;
+        Application.urlOpener = u => PlatformServices.Native.OpenUrl(u);
         KivAppVersion.SetVersionForTests("1.4.2");
         GDPRService.I.OpenMailer("help@example.com", "Hi & bye", "OS {os_name}, id {idfa}, v{app_version} on {model}\nthanks");
+        Application.urlOpener = null;
         var url = Assert.Single(native.Opened);
         Assert.Equal("mailto:help@example.com?subject=Hi%20%26%20bye&body=OS%20Linux%206.1%2C%20id%20ad-id-1%2C%20v1.4.2%20on%20Desktop%20X64%0Athanks", url);
     }

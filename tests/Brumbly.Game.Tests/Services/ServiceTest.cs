@@ -4,6 +4,7 @@ using Brumbly.Engine.Core;
 using Brumbly.Game.Framework;
 using Brumbly.Game.Framework.Constants;
 using Brumbly.Game.Platform;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Services;
 using Brumbly.Game.Tests.Data;
 
