@@ -58,6 +58,16 @@ public class SoundAndVibrationTests : ServiceTest
     }
 
     [Fact]
+    public void The_players_volumes_reach_the_audio_manager_and_are_stored()
+    {
+        var audio = Audio(true);
+        PlayerService.I.SetSeVolume(0.3f);
+        PlayerService.I.SetBgmVolume(0.4f);
+        Assert.Equal((0.3f, 0.4f), (audio.SeVolume, audio.BgmVolume));
+        Assert.Equal((0.3f, 0.4f), (Row.SeVolume, Row.BgmVolume));
+    }
+
+    [Fact]
     public void Fades_run_the_music_volume_to_its_target_and_out_to_a_stop()
     {
         var audio = Audio(true);
