@@ -1,3 +1,4 @@
+using Brumbly.Game.Data;
 using System.Numerics;
 using Brumbly.Engine.Core;
 using Brumbly.Game.Framework.Popups;
@@ -71,6 +72,7 @@ public class MatchStateTests : RaceTest
         Scene();
         var stream = new CountingDisposable();
         AutoAdManager.I!.InGameAutoAdStream = stream;
+        DBModel.I.Player.PlayerInfo.Value!.EnableSound = true; // music follows the sound switch
         KivAudioManager.I!.PlayBGM("music", true);
         Manager.SetCurrentStageOrder(new StageOrderDTO { Id = 3 });
         Manager.SetInGameState(InGameState.Playing);
