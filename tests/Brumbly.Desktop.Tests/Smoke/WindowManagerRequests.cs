@@ -29,6 +29,11 @@ public static class WindowManagerRequests
         [FieldOffset(0)] public XClientMessageEvent xclient;
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ErrorHandler(nint display, nint errorEvent);
+
+    [DllImport("libX11.so.6")] private static extern nint XSetErrorHandler(ErrorHandler handler);
+    [DllImport("libX11.so.6")] private static extern int XSync(nint display, int discard);
     [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string name);
     [DllImport("libX11.so.6")] private static extern nuint XInternAtom(nint display, string name, int onlyIfExists);
     [DllImport("libX11.so.6")] private static extern int XSendEvent(nint display, nuint window, int propagate, nint mask, ref XEvent e);
@@ -53,14 +58,28 @@ public static class WindowManagerRequests
 
     private static nuint Id(string window) => nuint.Parse(window.Trim());
 
+    // Xlib's default error handler ends the process; a request about a window that is not shown yet (or gone
+    // already) must only fail, not take the test run with it.
+    private static readonly ErrorHandler IgnoreErrors = (_, _) =>
+    {
+        _failed = true;
+        return 0;
+    };
+    private static bool _failed;
+
+    /// <summary>True when the X server refused the last request.</summary>
+    public static bool LastFailed => _failed;
+
     private static void With(string display, Action<nint> action)
     {
+        XSetErrorHandler(IgnoreErrors);
+        _failed = false;
         var d = XOpenDisplay(display);
         if (d == 0) throw new InvalidOperationException($"cannot open display {display}");
         try
         {
             action(d);
-            XFlush(d);
+            XSync(d, 0);
         }
         finally
         {
