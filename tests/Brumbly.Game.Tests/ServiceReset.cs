@@ -14,6 +14,5 @@ internal static class ServiceReset
         SingletonResets.ResetAll();
         Brumbly.Game.Platform.PlatformServices.ResetForTests();
         OutsideWait.ResetForTests();
-        UrlOpener.Override = null;
     }
 }

@@ -30,10 +30,18 @@ internal sealed class MasterLoadFixture : IDisposable
         AppSettings.ResetForTests();
         SQLiteHelper.Define.ResetForTests();
         Repack();
-        Server = new LoopbackHttpServer(new PackageFolder(_cdn.Path).Read).Start();
+        var folder = new PackageFolder(_cdn.Path);
+        Server = new LoopbackHttpServer(path =>
+        {
+            Gate?.Wait(TimeSpan.FromSeconds(30));
+            return folder.Read(path);
+        }).Start();
         AppSettings.Set(URL.RootKey, Server.BaseAddress);
         Restart();
     }
+
+    /// <summary>When set, every request is answered only once the gate opens (a slow network held by the test).</summary>
+    public ManualResetEventSlim? Gate { get; set; }
 
     /// <summary>Packs the source folder again with the tool (after a test edited it).</summary>
     public void Repack()

@@ -88,6 +88,23 @@ public class MatchStateTests : RaceTest
     }
 
     [Fact]
+    public void A_goal_gimmick_stops_the_in_match_ad_and_decides_nothing_until_the_win()
+    {
+        Scene();
+        var stream = new CountingDisposable();
+        AutoAdManager.I!.InGameAutoAdStream = stream;
+        Manager.SetInGameState(InGameState.Playing);
+        Manager.SetInGameState(InGameState.GoalGimmick);
+        Assert.Equal(1, stream.Disposed);
+        Assert.False(Manager.IsPlaying);
+        Step(120);
+        Assert.Empty(MessagesReceived);
+        Manager.SetInGameState(InGameState.Win);
+        Step(61);
+        Assert.Equal(new[] { GlobalEventName.Clear }, MessagesReceived);
+    }
+
+    [Fact]
     public void The_result_timer_dies_with_the_manager()
     {
         Scene();

@@ -132,8 +132,9 @@ public class ConfigAndConsentTests : PopupTest
         try
         {
             GDPRService.ResetForTests();
+            // The banner belongs to the ad network, which has to be started and have a banner loaded first.
             AdService.I.InitSdk(null);
-            StepSeconds(1f); // the banner shows once the ad network has started
+            StepSeconds(5f);
             AdService.I.ShowBannerBottom(null);
             Assert.True(AdService.I.IsBannerShown);
             var setting = Manager._setting!;

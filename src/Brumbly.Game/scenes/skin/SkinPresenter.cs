@@ -28,6 +28,7 @@ public class SkinPresenter : Component
     protected override void Start()
     {
         var popups = KivPopupManager.I;
+        popups?.HideKey();
         popups?.ShowWallet();
         Model = new SkinSceneModel();
         var model = Model;
