@@ -67,7 +67,11 @@ public sealed class MeshTrail : Renderer
 
     // The whole ribbon's room at once (a section more than the most kept, which is dropped right after), before
     // the race rather than growing step by step while the object runs.
-    private void Reserve() => _segments.EnsureCapacity(Math.Max(1, maxSegments) + 1);
+    private void Reserve()
+    {
+        _segments.EnsureCapacity(Math.Max(1, maxSegments) + 1);
+        _breaks.EnsureCapacity(16);
+    }
 
     protected internal override void LateUpdate()
     {

@@ -137,9 +137,10 @@ public sealed class ParticleSystem : Renderer
 
     private void PlaySelf()
     {
+        // Also when already playing: the settings may have changed since it started (played on awake, then set up).
+        ReserveParticles();
         if (!_isPlaying)
         {
-            ReserveParticles();
             _cycleTime = 0f;
             _emitDebt = 0f;
             _isPlaying = true;
@@ -265,11 +266,11 @@ public sealed class ParticleSystem : Renderer
     }
 
     // Room for as many particles as a cycle keeps alive (its rate times the longest life, plus its bursts), taken
-    // once when playing starts, so the list does not grow a step at a time in the frames that follow.
+    // when playing starts, so the list does not grow a step at a time in the frames that follow.
     private void ReserveParticles()
     {
         float life = MathF.Max(startLifetime.min, startLifetime.max);
-        double expected = Math.Ceiling(Math.Max(0f, rateOverTime) * Math.Max(0f, life)) + 1;
+        double expected = Math.Ceiling(Math.Max(0f, rateOverTime) * Math.Max(0f, life)) + 2;
         foreach (var b in bursts) expected += Math.Max(0, b.count);
         _particles.EnsureCapacity((int)Math.Min(Math.Max(0, maxParticles), expected));
     }
