@@ -13,8 +13,8 @@ namespace Brumbly.Bench;
 /// matches in wall time against their game time and, with <c>--profile</c>, says where the frames went (loop
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
-/// enters the match scene N times once compiled.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--profile] [--no-warmup] [--reloads N] [--repeat R] [--mark]</code>
+/// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile] [--no-warmup] [--reloads N] [--repeat R] [--mark]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -43,7 +43,8 @@ public static class GameProfile
             EngineLog.Enabled = false;
             if (!args.Contains("--no-warmup")) Brumbly.Desktop.Host.JitWarmup.Start();
             var lines = new StringWriter();
-            GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines });
+            int stage = IntArg(args, "--stage", 0);
+            GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines, StartStage = stage > 0 ? stage : null });
             long startTicks = 0;
             long startFrame = 0;
             double startGame = 0;
