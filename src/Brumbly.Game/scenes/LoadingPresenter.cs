@@ -93,9 +93,12 @@ public class LoadingPresenter : Component
         SceneManager.LoadSceneAsync(GlobalSceneName.InGame);
     }
 
+    // From the ad network's initialisation: attribution, remote configuration, analytics, in that order.
     private static void OnSdkInit()
     {
+        TenjinService.I.Init();
         FirebaseService.I.InitFirebaseSDK();
+        AnalyticsService.I.Init();
     }
 
     private static void GiveDefaultSkin()

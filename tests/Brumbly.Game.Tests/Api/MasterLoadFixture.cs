@@ -26,7 +26,7 @@ internal sealed class MasterLoadFixture : IDisposable
     {
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "master"), Source.Path);
         Brumbly.Engine.Core.Application.persistentDataPath = _data.Path;
-        Brumbly.Engine.Core.Application.version = appVersion;
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(appVersion);
         AppSettings.ResetForTests();
         SQLiteHelper.Define.ResetForTests();
         Repack();
@@ -87,7 +87,7 @@ internal sealed class MasterLoadFixture : IDisposable
         SQLiteHelper.ResetForTests();
         VersionService.ResetForTests();
         AppSettings.ResetForTests();
-        Brumbly.Engine.Core.Application.version = "1.0.0";
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(GameTest.ShippedAppVersion);
         _data.Dispose();
         _cdn.Dispose();
         Source.Dispose();

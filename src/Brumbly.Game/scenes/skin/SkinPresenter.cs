@@ -65,7 +65,8 @@ public class SkinPresenter : Component
     public void WinByVideo()
     {
         KivVibrateManager.I?.PlayVibrate(VibrateType.Medium);
-        Time.timeScale = 0f;
+        // A request without a loaded video shows nothing and calls nothing back: freezing for it would never end.
+        if (AdService.I.IsRewardReady()) Time.timeScale = 0f;
         AdService.I.ShowRewardVideoAd(
             () =>
             {
