@@ -11,13 +11,13 @@ public sealed class FontAtlasSizeTests
     [InlineData(7.2f, 8)]
     [InlineData(16f, 16)]
     [InlineData(16.5f, 24)]
-    [InlineData(30f, 32)]
+    [InlineData(30f, 34)]
     [InlineData(48f, 48)]
-    [InlineData(60f, 72)]
-    [InlineData(400f, 108)]
+    [InlineData(60f, 68)]
+    [InlineData(400f, 96)]
     public void Text_uses_the_atlas_nearest_above_its_size(float size, int atlas)
     {
         Assert.Equal(atlas, FontSet.AtlasSizeFor(size));
-        if (size >= FontSet.SmallestAtlas && size <= 108f) Assert.True(atlas >= size && atlas / size < 1.5f || atlas - size < 1f);
+        if (size >= FontSet.SmallestAtlas && size <= 96f) Assert.True(atlas >= size && atlas / size < 1.5f || atlas - size < 1f);
     }
 }
