@@ -11,6 +11,7 @@ internal static class ServiceReset
     public static void All()
     {
         DBModel.ResetForTests();
+        ReviewService.ResetForTests();
         ParameterService.ResetForTests();
         PlayerService.ResetForTests();
         StageService.ResetForTests();

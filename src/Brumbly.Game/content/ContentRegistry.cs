@@ -32,6 +32,7 @@ public static class ContentRegistry
         PropContent.Register(lib);
         BackgroundContent.Register(lib);
         SoundContent.Register(lib);
+        ScreenContent.Register(lib);
         return lib.Paths;
     }
 

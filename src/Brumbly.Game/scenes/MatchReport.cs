@@ -3,8 +3,11 @@ using System.Text;
 
 namespace Brumbly.Game.Scenes;
 
-/// <summary>The result of one match as a single JSON line: stage number and id, Win or Lose, game seconds, the player's snow, fields reached by id.</summary>
-public sealed record MatchReport(int Stage, int StageId, string Result, float Seconds, int Snow, IReadOnlyList<int> Fields)
+/// <summary>
+/// The result of one match as a single JSON line: stage number and id, Win or Lose, game seconds, the player's
+/// snow, fields reached by id, the coins the match paid and the stored coin balance after it.
+/// </summary>
+public sealed record MatchReport(int Stage, int StageId, string Result, float Seconds, int Snow, IReadOnlyList<int> Fields, int Coins = 0, int CoinTotal = 0)
 {
     public string ToJson()
     {
@@ -14,7 +17,9 @@ public sealed record MatchReport(int Stage, int StageId, string Result, float Se
         sb.Append(",\"result\":\"").Append(Result).Append('"');
         sb.Append(",\"seconds\":").Append(Seconds.ToString("0.0", CultureInfo.InvariantCulture));
         sb.Append(",\"snow\":").Append(Snow.ToString(CultureInfo.InvariantCulture));
-        sb.Append(",\"fields\":[").Append(string.Join(",", Fields.Select(f => f.ToString(CultureInfo.InvariantCulture)))).Append("]}");
+        sb.Append(",\"fields\":[").Append(string.Join(",", Fields.Select(f => f.ToString(CultureInfo.InvariantCulture)))).Append(']');
+        sb.Append(",\"coins\":").Append(Coins.ToString(CultureInfo.InvariantCulture));
+        sb.Append(",\"coinTotal\":").Append(CoinTotal.ToString(CultureInfo.InvariantCulture)).Append('}');
         return sb.ToString();
     }
 }

@@ -7,7 +7,7 @@ namespace Brumbly.Game.Services;
 /// no video is ever ready and every request takes the failure path at once, so no flow waits on an
 /// advertisement that cannot come.
 /// </summary>
-public class AdService : Singleton<AdService>
+public partial class AdService : Singleton<AdService>
 {
     /// <summary>Full-screen requests made so far (shown or refused); read by tests and the debug menu.</summary>
     public int FullScreenRequestCount { get; private set; }

@@ -8,7 +8,7 @@ namespace Brumbly.Game.Services;
 /// Game events for analytics, by their event ids. The events are kept in memory in the order they were
 /// sent (the analytics SDK stand-in forwards them); tests and the debug menu read <see cref="SentEvents"/>.
 /// </summary>
-public class AnalyticsService : Singleton<AnalyticsService>
+public partial class AnalyticsService : Singleton<AnalyticsService>
 {
     private readonly List<string> _sentEvents = new();
 

@@ -6,7 +6,7 @@ using Brumbly.Game.Framework.Types;
 namespace Brumbly.Game.Services;
 
 /// <summary>The skin rows of the master: the default skin and the lookups the racers need.</summary>
-public class SkinService : Singleton<SkinService>
+public partial class SkinService : Singleton<SkinService>
 {
 #pragma warning disable IDE1006 // the name is part of the contract
     /// <summary>"default_skin_id" truncated to an integer.</summary>

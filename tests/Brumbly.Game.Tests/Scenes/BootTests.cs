@@ -18,8 +18,8 @@ public sealed class BootTests : MatchTest
         Step(3);
         var loader = Object.FindObjectOfType<BootLoader>();
         Assert.Null(loader);
-        var entry = Object.FindObjectOfType<InGameEntry>();
-        Assert.True(entry is { IsStarted: true }, "the match scene is up on the third frame");
+        var entry = Object.FindObjectOfType<InGamePresenter>();
+        Assert.True(entry is { IsBuilt: true }, "the match scene is up on the third frame");
         Assert.Equal("Player", PlayerService.I.PlayerName);
         Assert.Equal(1, entry!.Model!.StageNum);
         Assert.True(StepUntil(() => Application.isQuitRequested, 60 * 120));

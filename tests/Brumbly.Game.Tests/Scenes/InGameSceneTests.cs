@@ -8,11 +8,11 @@ using Brumbly.Game.Tests.Api;
 
 namespace Brumbly.Game.Tests.Scenes;
 
-/// <summary>The match scene built from the player's stage number and the stage service's choice, played and reloaded.</summary>
+/// <summary>The match scene built from the player's stage number and the stage service's choice, started from the home screen, played and reloaded.</summary>
 public sealed class InGameSceneTests : MatchTest
 {
     [Fact]
-    public void TheSceneBuildsTheMatchFromATemporaryDatabaseAndPlaysAtOnce()
+    public void TheSceneBuildsTheMatchFromATemporaryDatabaseAndPlaysWhenStartIsPressed()
     {
         using var fixture = new MasterLoadFixture();
         Assert.Equal(0, fixture.Load());
@@ -20,8 +20,10 @@ public sealed class InGameSceneTests : MatchTest
         ABTestService.I.Init();
         EnterMatch();
 
-        var entry = Brumbly.Engine.Core.Object.FindObjectOfType<InGameEntry>()!;
-        Assert.True(entry.IsStarted);
+        var entry = Brumbly.Engine.Core.Object.FindObjectOfType<InGamePresenter>()!;
+        Assert.True(entry.IsBuilt);
+        Assert.Equal(InGameState.Ready, Manager.CurrentInGameState.Value);
+        Brumbly.Engine.UI.PointerDriver.Tap(entry.UI!.HomePanel!.StartBtn!);
         var model = entry.Model!;
         Assert.Equal(1, model.StageNum);
         Assert.Same(model.Stage, StageService.I.NowStageDTO);
@@ -70,7 +72,7 @@ public sealed class InGameSceneTests : MatchTest
         Assert.Equal(coins + 130, PlayerService.I.Coin);
     }
 
-    private static InGameEntry? Entry() => Brumbly.Engine.Core.Object.FindObjectOfType<InGameEntry>();
+    private static InGamePresenter? Entry() => Brumbly.Engine.Core.Object.FindObjectOfType<InGamePresenter>();
 
     [Fact]
     public void WithoutAnyStageTheSceneStaysUpAndBuildsNothing()
@@ -78,8 +80,8 @@ public sealed class InGameSceneTests : MatchTest
         DBModel.I.Player.PlayerInfo.Add(new Brumbly.Game.Data.Player.PlayerInfoDTO { Id = 1, CurrentStageNum = 1 });
         EnterMatch();
         Step(5);
-        var entry = Brumbly.Engine.Core.Object.FindObjectOfType<InGameEntry>()!;
-        Assert.False(entry.IsStarted);
+        var entry = Brumbly.Engine.Core.Object.FindObjectOfType<InGamePresenter>()!;
+        Assert.False(entry.IsBuilt);
         Assert.Empty(CharacterManager.I!.CharacterList);
         Assert.Equal(InGameState.Ready, Manager.CurrentInGameState.Value);
     }
