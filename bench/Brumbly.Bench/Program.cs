@@ -6,4 +6,9 @@ if (args.Length > 0 && args[0] == Brumbly.Bench.RendererOverheadLoop.Command)
     Brumbly.Bench.RendererOverheadLoop.Run();
     return;
 }
+if (args.Length > 0 && args[0] == Brumbly.Bench.GameProfile.Command)
+{
+    Brumbly.Bench.GameProfile.Run(args);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

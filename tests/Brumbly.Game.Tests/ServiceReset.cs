@@ -1,5 +1,6 @@
 using Brumbly.Game.Course;
 using Brumbly.Game.Data;
+using Brumbly.Game.Framework;
 using Brumbly.Game.Race;
 using Brumbly.Game.Services;
 
@@ -29,5 +30,11 @@ internal static class ServiceReset
         KivPopupManager.ResetForTests();
         KivAudioManager.ResetForTests();
         KivVibrateManager.ResetForTests();
+        KivGameManager.ResetForTests();
+        OutsideWait.ResetForTests();
+        PushService.ResetForTests();
+        GDPRService.ResetForTests();
+        FirebaseService.ResetForTests();
+        UrlOpener.Override = null;
     }
 }

@@ -1,4 +1,5 @@
 using Brumbly.Engine.Core;
+using Brumbly.Game.Framework;
 
 namespace Brumbly.Desktop.Host;
 
@@ -8,6 +9,8 @@ namespace Brumbly.Desktop.Host;
 /// </summary>
 public static class HeadlessHost
 {
+    private static readonly TimeSpan OutsideWaitLimit = TimeSpan.FromSeconds(90);
+
     public static int Run(HostOptions options)
     {
         void OnCancel(object? sender, ConsoleCancelEventArgs e)
@@ -24,6 +27,8 @@ public static class HeadlessHost
             int frames = 0;
             while (!Application.isQuitRequested && (options.Frames is not int limit || frames < limit))
             {
+                // A download or SDK answer the game waits on is awaited in wall time, not in frames.
+                OutsideWait.WaitWhilePending(OutsideWaitLimit);
                 GameLoop.Step(GameLoop.FixedFrameDelta);
                 frames++;
             }

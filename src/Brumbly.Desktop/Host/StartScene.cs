@@ -23,6 +23,12 @@ public static class StartScene
             Boot.Matches = n;
             return null;
         });
+        commandLine.AddValue("--stage", "N", "start at stage number N (stored as the player's stage, also in an existing data folder)", v =>
+        {
+            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1) return "must be a whole number of at least 1";
+            Boot.StartStage = n;
+            return null;
+        });
     }
 
     /// <summary>Hands the host's options to the game and asks for its first scene (built at the start of the next frame).</summary>

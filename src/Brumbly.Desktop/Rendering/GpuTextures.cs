@@ -3,6 +3,7 @@ using Raylib_cs;
 using EngineTexture = Brumbly.Engine.Rendering.Texture;
 using EngineTexture2D = Brumbly.Engine.Rendering.Texture2D;
 using RlTexture = Raylib_cs.Texture2D;
+using EngineColor = Brumbly.Engine.Rendering.Color;
 
 namespace Brumbly.Desktop.Rendering;
 
@@ -94,6 +95,33 @@ public sealed unsafe class GpuTextures : IDisposable
         Raylib.SetTextureFilter(tex, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         _textures[t] = new Uploaded { Texture = tex, Version = t.version };
         return tex;
+    }
+
+    /// <summary>Copies what was just drawn into <paramref name="rt"/> to the pixel textures that asked for it.</summary>
+    public void ServeReadbacks(RenderTexture rt)
+    {
+        var pending = TextureReadback.Pending;
+        for (int i = pending.Count - 1; i >= 0; i--)
+        {
+            var request = pending[i];
+            if (!ReferenceEquals(request.Source, rt)) continue;
+            var image = Raylib.LoadImageFromTexture(TargetOf(rt).Texture);
+            try
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                int w = rt.width, h = rt.height;
+                var pixels = new EngineColor[w * h];
+                byte* data = (byte*)image.Data;
+                // Render targets hold their bottom row first, as engine textures do.
+                for (int p = 0; p < w * h; p++)
+                    pixels[p] = new EngineColor(data[p * 4] / 255f, data[p * 4 + 1] / 255f, data[p * 4 + 2] / 255f, data[p * 4 + 3] / 255f);
+                TextureReadback.Complete(request, pixels);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
     }
 
     /// <summary>Frees the targets of render textures their owners released.</summary>

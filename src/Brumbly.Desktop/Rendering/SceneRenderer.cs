@@ -50,6 +50,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(target);
             DrawCamera(cam, rt.width, rt.height);
             Raylib.EndTextureMode();
+            _textures.ServeReadbacks(rt);
         }
 
         // The first screen camera usually clears the whole picture itself; otherwise start from black.

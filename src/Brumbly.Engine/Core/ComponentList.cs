@@ -42,9 +42,10 @@ internal sealed class ComponentList
     }
 
     /// <summary>Runs <paramref name="call"/> for every member present when the pass began.</summary>
-    public void ForEach(Action<Component> call)
+    public void ForEach(Action<Component> call, string pass = "")
     {
         int n = _count;
+        bool profiled = EngineProfiler.Enabled && pass.Length > 0;
         _iterating++;
         try
         {
@@ -52,7 +53,8 @@ internal sealed class ComponentList
             {
                 var c = _items[i];
                 if (c is null) continue;
-                call(c);
+                if (profiled) EngineProfiler.Timed(pass, call, c);
+                else call(c);
             }
         }
         finally

@@ -48,10 +48,14 @@ public static class GameLoop
             Time.frameCount++;
             Time.timeAsDouble += scaled;
             Time.unscaledTimeAsDouble += dt;
+            bool profiled = EngineProfiler.Enabled;
+            long lap = profiled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             Input.Input.BeginFrame();
+            if (profiled) lap = EngineProfiler.Lap("phase:input", lap);
 
             SceneManager.ProcessPending();
             World.RunStarts();
+            if (profiled) lap = EngineProfiler.Lap("phase:scenes+starts", lap);
 
             _fixedAccumulator += scaled;
             int steps = 0;
@@ -62,7 +66,7 @@ public static class GameLoop
                 steps++;
                 Time.inFixedTimeStep = true;
                 Time.deltaTime = fdt;
-                World.FixedUpdaters.ForEach(World.CallFixedUpdate);
+                World.FixedUpdaters.ForEach(World.CallFixedUpdate, "FixedUpdate");
                 PhysicsWorld.Step(fdt);
                 Time.fixedTime += fdt;
                 Time.inFixedTimeStep = false;
@@ -70,13 +74,23 @@ public static class GameLoop
             }
             if (steps == MaxPhysicsStepsPerFrame && _fixedAccumulator > fdt) _fixedAccumulator = 0;
 
-            World.Updaters.ForEach(World.CallUpdate);
+            if (profiled) lap = EngineProfiler.Lap("phase:physics", lap);
+            World.Updaters.ForEach(World.CallUpdate, "Update");
+            if (profiled) lap = EngineProfiler.Lap("phase:update", lap);
             ReactiveDriver.Tick();
+            if (profiled) lap = EngineProfiler.Lap("phase:reactive", lap);
             RoutineRunner.Tick();
+            if (profiled) lap = EngineProfiler.Lap("phase:routines", lap);
             TweenManager.Tick();
-            World.LateUpdaters.ForEach(World.CallLateUpdate);
+            if (profiled) lap = EngineProfiler.Lap("phase:tweens", lap);
+            World.LateUpdaters.ForEach(World.CallLateUpdate, "LateUpdate");
             AfterLateUpdate?.Invoke();
             World.FlushDestroys();
+            if (profiled)
+            {
+                EngineProfiler.Lap("phase:late+destroys", lap);
+                EngineProfiler.Frames++;
+            }
         }
         finally
         {
@@ -121,6 +135,8 @@ public static class GameLoop
         Rendering.RenderingSystem.Reset();
         UI.UISystem.Reset();
         Audio.AudioSystem.Reset();
+        EngineProfiler.Enabled = false;
+        EngineProfiler.Clear();
         Random.InitState(0);
         _fixedAccumulator = 0;
         AfterLateUpdate = null;

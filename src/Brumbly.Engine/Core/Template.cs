@@ -40,9 +40,11 @@ public sealed class Template
     private GameObject BuildDetached()
     {
         World.BuildDepth++;
+        long t0 = EngineProfiler.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         try
         {
             var root = _build();
+            if (t0 != 0) EngineProfiler.Add("template:" + name, System.Diagnostics.Stopwatch.GetTimestamp() - t0);
             if (root.transform.parent is not null) throw new InvalidOperationException($"template '{name}' returned a child object");
             return root;
         }

@@ -29,6 +29,7 @@ internal static class World
     internal static readonly Action<Component> CallUpdate = c => c.Update();
     internal static readonly Action<Component> CallLateUpdate = c => c.LateUpdate();
     internal static readonly Action<Component> CallFixedUpdate = c => c.FixedUpdate();
+    private static readonly Action<Component> StartOf = c => c.Start();
 
     private static Hooks HooksOf(Type t) => HookCache.GetOrAdd(t, static type =>
     {
@@ -133,7 +134,8 @@ internal static class World
                 c._isStartQueued = false;
                 if (c._isDestroyed || c._isStarted || !c._isEnabledCalled) continue;
                 c._isStarted = true;
-                c.Start();
+                if (EngineProfiler.Enabled) EngineProfiler.Timed("Start", StartOf, c);
+                else c.Start();
             }
             _startWork.Clear();
         }

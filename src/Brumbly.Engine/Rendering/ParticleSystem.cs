@@ -169,15 +169,20 @@ public sealed class ParticleSystem : Renderer
         var g = new Vector3(0, -Gravity * gravityModifier, 0);
         if (simulationSpace == ParticleSystemSimulationSpace.Local && gravityModifier != 0)
             g = transform.InverseTransformDirection(g);
-        for (int i = _particles.Count - 1; i >= 0; i--)
+        // Dead particles are squeezed out in one pass that keeps the order of the living: removing them one by
+        // one moved the rest of a big list for every death.
+        int kept = 0;
+        int count = _particles.Count;
+        for (int i = 0; i < count; i++)
         {
             var p = _particles[i];
             p.remainingLifetime -= dt;
-            if (p.remainingLifetime <= 0f) { _particles.RemoveAt(i); continue; }
+            if (p.remainingLifetime <= 0f) continue;
             p.velocity += g * dt;
             p.position += p.velocity * dt;
-            _particles[i] = p;
+            _particles[kept++] = p;
         }
+        if (kept < count) _particles.RemoveRange(kept, count - kept);
     }
 
     private void EmitFor(float dt)

@@ -13,5 +13,6 @@ internal static class RenderingSystem
         Light.ResetRegistry();
         TextMesh.ResetRegistry();
         CameraRig.VirtualCamera.ResetRegistry();
+        TextureReadback.Reset();
     }
 }

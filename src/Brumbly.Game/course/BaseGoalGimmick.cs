@@ -4,16 +4,23 @@ using Brumbly.Game.Framework.Types;
 
 namespace Brumbly.Game.Course;
 
-/// <summary>A goal gimmick behind the goal field (normal or wild-road goal); the goals themselves derive from it.</summary>
+/// <summary>A goal gimmick behind the goal field (rate cubes or wild-road walls), built from its master row.</summary>
 public abstract class BaseGoalGimmick : Component
 {
+#pragma warning disable IDE1006 // shared with the goals
+    protected GoalGimmickDTO? _data;
+#pragma warning restore IDE1006
+
     public abstract GoalGimmickType GoalGimmickType { get; }
 
-    public GoalGimmickDTO? Dto { get; private set; }
+    public GoalGimmickDTO? Data => _data;
 
-    public virtual void Init(GoalGimmickDTO dto) => Dto = dto;
+    /// <summary>Steps gained per block of snow; 1 when the goal has no row.</summary>
+    public float ConsumeRate => _data?.ConsumeRate ?? 1f;
 
-    public virtual void SetStyle(StageStyleType type, Material? mat)
+    public virtual void Init(GoalGimmickDTO data) => _data = data;
+
+    public virtual void SetStyle(StageStyleType type, Material? groundMat)
     {
     }
 }

@@ -52,6 +52,9 @@ public partial class InGamePresenter : Component
         KivPopupManager.I?.ShowWallet();
         AdService.I.ShowBannerBottom(null);
         StageService.I.ClearCoinBonusRate = 1f;
+        // The wild-road bonus belongs to the match that earned it; left standing it would be paid again on
+        // every later automatic clear.
+        StageService.I.ClearCoinBonusValue = 0;
         Observer?.BeforeMatch();
         Init();
     }

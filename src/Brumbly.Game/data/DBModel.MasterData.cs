@@ -38,6 +38,23 @@ public partial class DBModel
     }
 
     /// <summary>
+    /// After a failed download: reads the version and game master an earlier start stored in the database
+    /// and, when both are there (a game master counts only once its version was recorded), marks the master
+    /// loaded. False, with nothing marked, when there is none to fall back on.
+    /// </summary>
+    public bool UseCachedMaster()
+    {
+        if (!IsInitialize || PlayerService.I.GameVersion <= 0) return false;
+        Version.CacheFromDB();
+        Game.CacheFromDB();
+        bool hasVersion = Version.VersionInfo.Values?.Count > 0;
+        bool hasGame = Game.Stage.Values?.Count > 0 && Game.StageOrder.Values?.Count > 0;
+        if (!hasVersion || !hasGame) return false;
+        IsCompleteLoadMasterData = true;
+        return true;
+    }
+
+    /// <summary>
     /// The address of a package: the version package of the environment; the game package named by
     /// the released application version for "stg" and "prd"; the plain game package for the other
     /// environments. "" (which no download accepts) for a name that could not stand in an address.

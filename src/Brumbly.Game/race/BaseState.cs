@@ -117,26 +117,15 @@ public abstract class BaseState : Component, IState
         var ride = _model.CurrentGimmick?.AfterGimmick;
         if (ride is null)
         {
-            EnterNextField();
-            return;
-        }
-        var type = ride.AfterGimmickType switch
-        {
-            AfterGimmickType.Gondora => CharacterStateType.Gondora,
-            AfterGimmickType.SkiJump => CharacterStateType.SkiJump,
-            AfterGimmickType.Trampoline => CharacterStateType.Trampoline,
-            _ => CharacterStateType.Ready,
-        };
-        if (type == CharacterStateType.Ready) return;
-        if (_model.GetState(type) is null)
-        {
-            // A ride without its state yet: carry on as if the gimmick had none (the flag is already down).
             EnterNextFieldAfterFlag();
             return;
         }
-        ride.OnRacerEnter(_model);
-        _model.CurrentAfterGimmick = ride;
-        _model.SetState(type);
+        if (!RideHandOver.TryEnter(_model, ride))
+        {
+            // A ride without its object or state would leave the racer standing at the gimmick's end: go on.
+            Framework.KivDebug.LogError($"[BaseState] the {ride.AfterGimmickType} ride of racer {_model.CharacterID} cannot be entered; on to the next field");
+            EnterNextFieldAfterFlag();
+        }
     }
 
     /// <summary>Onto the next field: its running state, or the goal when that field is the goal.</summary>
@@ -172,20 +161,10 @@ public abstract class BaseState : Component, IState
         var goalGimmick = StageManager.I?.GoalGimmick;
         if (_model.IsPlayer && goalGimmick is not null)
         {
-            var type = goalGimmick.GoalGimmickType switch
-            {
-                GoalGimmickType.WildRoad => CharacterStateType.WildRoadGoalGimmick,
-                GoalGimmickType.Normal => CharacterStateType.GoalNormal,
-                _ => CharacterStateType.Ready,
-            };
-            if (type == CharacterStateType.Ready) return;
-            if (_model.GetState(type) is not null)
-            {
-                _model.CurrentGoalGimmick = goalGimmick;
-                _model.SetState(type);
-                return;
-            }
-            // Goal gimmick states come later; until then the plain goal decides.
+            if (RideHandOver.TryEnterGoal(_model, goalGimmick)) return;
+            if (goalGimmick.GoalGimmickType is not (GoalGimmickType.Normal or GoalGimmickType.WildRoad)) return;
+            // The goal's object or state is missing: the plain goal decides rather than nothing at all.
+            Framework.KivDebug.LogError($"[BaseState] the {goalGimmick.GoalGimmickType} goal cannot be entered; the plain goal decides");
         }
         _model.SetState(CharacterStateType.Goal);
     }

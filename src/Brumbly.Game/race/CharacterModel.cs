@@ -84,11 +84,20 @@ public class CharacterModel
     /// <summary>The blocking gimmick (obstacle, rubber, throw) whose state the racer is in.</summary>
     public BaseGimmick? CurrentGimmickOfState { get; set; }
 
-    /// <summary>The ride the racer is on.</summary>
-    public BaseAfterGimmick? CurrentAfterGimmick { get; set; }
+    /// <summary>The gondola the racer rides.</summary>
+    public Gondora? CurrentGondora { get; set; }
 
-    /// <summary>The goal gimmick the player entered.</summary>
-    public BaseGoalGimmick? CurrentGoalGimmick { get; set; }
+    /// <summary>The ski jump the racer rides.</summary>
+    public SkiJump? CurrentSkiJump { get; set; }
+
+    /// <summary>The trampolines the racer bounces along.</summary>
+    public Trampoline? CurrentJumper { get; set; }
+
+    /// <summary>The normal goal the player entered.</summary>
+    public NormalGoalGimmick? NormalGoalGimmick { get; set; }
+
+    /// <summary>The wild-road goal the player entered.</summary>
+    public WildRoadGoalGimmick? WildRoadGoalGimmick { get; set; }
 
     public CallOpponentItem? CallOpponentItem { get; set; }
 

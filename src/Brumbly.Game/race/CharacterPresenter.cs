@@ -65,6 +65,11 @@ public class CharacterPresenter : Component
         Add<BridgeState>(CharacterStateType.Bridge);
         Add<StairState>(CharacterStateType.Stair);
         Add<MagmaState>(CharacterStateType.Magma);
+        Add<SkiJumpState>(CharacterStateType.SkiJump);
+        Add<GondoraState>(CharacterStateType.Gondora);
+        Add<TrampolineState>(CharacterStateType.Trampoline);
+        Add<GoalNormalState>(CharacterStateType.GoalNormal);
+        Add<WildRoadGoalGimmickState>(CharacterStateType.WildRoadGoalGimmick);
 
         void Add<T>(CharacterStateType type) where T : BaseState, new()
         {

@@ -89,6 +89,8 @@ public sealed class AutoplayRunner : IMatchFlowObserver
         var characters = CharacterManager.I?.CharacterList ?? new List<Race.CharacterPresenter>();
         var fields = characters.OrderBy(c => c.Model.CharacterID).Select(c => c.Model.FieldLevel.Value).ToList();
         int snow = CharacterManager.I?.GetPlayerPresenter()?.Model.SnowCount.CurrentValue ?? 0;
-        return new MatchReport(model.StageNum, model.Stage?.Id ?? 0, result, seconds, snow, fields);
+        var goal = StageManager.I?.GoalGimmick?.GoalGimmickType.ToString() ?? MatchReport.PlainGoal;
+        var stages = StageService.I;
+        return new MatchReport(model.StageNum, model.Stage?.Id ?? 0, result, seconds, snow, fields, goal, stages.ClearCoinBonusRate, stages.ClearCoinBonusValue);
     }
 }

@@ -12,6 +12,9 @@ public sealed class GameBootOptions
     /// <summary>Seeds the game's random numbers, and each match from it, so runs repeat ("--seed S").</summary>
     public int? Seed { get; set; }
 
+    /// <summary>The stage number to start at ("--stage N"); null keeps the player's stored stage.</summary>
+    public int? StartStage { get; set; }
+
     /// <summary>Where the one-line match reports go (standard output when null).</summary>
     public TextWriter? Output { get; set; }
 

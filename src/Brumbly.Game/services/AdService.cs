@@ -9,6 +9,17 @@ namespace Brumbly.Game.Services;
 /// </summary>
 public partial class AdService : Singleton<AdService>
 {
+    /// <summary>True once the advertisement SDK reported that it is initialised; never false again.</summary>
+    public bool IsMaxInitialized { get; private set; }
+
+    /// <summary>Starts the advertisement SDK; <paramref name="onSdkInit"/> runs when it reports initialisation.</summary>
+    public void InitSdk(Action? onSdkInit)
+    {
+        if (IsMaxInitialized) return;
+        onSdkInit?.Invoke();
+        IsMaxInitialized = true;
+    }
+
     /// <summary>Full-screen requests made so far (shown or refused); read by tests and the debug menu.</summary>
     public int FullScreenRequestCount { get; private set; }
 

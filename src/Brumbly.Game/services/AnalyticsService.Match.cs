@@ -16,8 +16,6 @@ public partial class AnalyticsService
 
     public void SendLoseEvent(int orderId) => Send("Lose:" + Nnnn(orderId));
 
-    public void SendUnlockSkinCount(int count) => Send(string.Format(CultureInfo.InvariantCulture, "UnlockSkinCount:{0}", count));
-
     /// <summary>
     /// Reports the clear to the attribution service when the stage number is listed in the tenjin_event table
     /// or is a whole multiple of "interval_tenjin_clear_event".

@@ -30,6 +30,26 @@ public partial class AnalyticsService : Singleton<AnalyticsService>
 
     public void SendRewardType(RewardType type) => Send(string.Format(CultureInfo.InvariantCulture, "{0}:{1}", "Reward", type));
 
+    /// <summary>The number of owned skins, sent when a skin becomes owned.</summary>
+    public void SendSkinPossessionCount(int count) => Send(string.Format(CultureInfo.InvariantCulture, "UnlockSkinCount:{0}", count));
+
+    /// <summary>One more launch in "player_analytics", saved at once.</summary>
+    public void IncreaseAppStartCount()
+    {
+        var dao = Brumbly.Game.Data.DBModel.I.Player.PlayerAnalytics;
+        if (dao.Value is not { } row) return;
+        row.AppStartCount++;
+        dao.SaveAll();
+    }
+
+    /// <summary>Routine: the wait for the analytics SDK's remote configuration, which ends after 2 game seconds.</summary>
+    public System.Collections.IEnumerator RemoteConfigsReady()
+    {
+        yield return new Brumbly.Engine.Routines.WaitForSeconds(RemoteConfigWaitSeconds);
+    }
+
+    public const float RemoteConfigWaitSeconds = 2f;
+
     // At least four digits, zero-padded; longer numbers stay whole.
     private static string Nnnn(int value) => value.ToString("D4", CultureInfo.InvariantCulture);
 

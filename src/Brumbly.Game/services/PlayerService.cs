@@ -104,6 +104,12 @@ public class PlayerService : Singleton<PlayerService>
 
     public void InCreaseCurrentStageNum() => Change(r => r.CurrentStageNum++);
 
+    /// <summary>Moves the player to a stage number (the start flag and stage jumps); below 1 changes nothing.</summary>
+    public void SetCurrentStageNum(int stageNum)
+    {
+        if (stageNum >= 1) Change(r => r.CurrentStageNum = stageNum);
+    }
+
     public void SetPlayerItemId(int itemId) => Change(r => r.PlayerItemId = itemId);
 
     /// <summary>Adds to the item progress without saving; the next save of the row carries it.</summary>

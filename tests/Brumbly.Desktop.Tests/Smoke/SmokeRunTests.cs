@@ -49,9 +49,10 @@ public sealed class SmokeRunTests : IDisposable
     [Fact]
     public void Fresh_data_folder_downloads_both_packages_and_the_next_start_only_the_version()
     {
+        // The download follows the 2 s wait for the analytics remote configuration: 240 frames are 4 s.
         string Start()
         {
-            var r = DesktopProcess.Run(["--headless", "--frames", "120", "--seed", "1", "--data-dir", _dir], configure: NoDisplay);
+            var r = DesktopProcess.Run(["--headless", "--frames", "240", "--seed", "1", "--data-dir", _dir], configure: NoDisplay);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
             return r.Stderr;
         }

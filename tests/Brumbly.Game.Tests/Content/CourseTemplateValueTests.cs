@@ -141,25 +141,31 @@ public sealed class CourseTemplateValueTests : MatchTest
     [InlineData("Trampoline_Chain", AfterGimmickType.Trampoline, 2f)]
     public void RidesCarryTheirTypeAndRiseAndTakeTheirOwnersTint(string name, AfterGimmickType type, float height)
     {
-        var ride = Build<Brumbly.Game.Content.RideLookAlike>("AfterGimmicks/" + name);
+        var ride = Build<BaseAfterGimmick>("AfterGimmicks/" + name);
         Assert.Equal(type, ride.AfterGimmickType);
         Assert.Equal(height, ride.Height);
         Assert.True(ride.Depth > 0f);
         ride.Init(1);
         ride.SetMaterial();
         Assert.NotEmpty(ride.Renderers);
-        Assert.All(ride.Renderers, r => Assert.Same(Res.Load<Brumbly.Engine.Rendering.Material>("Materials/Gimmicks/NPC1"), r.sharedMaterial));
+        Assert.All(ride.Renderers, r => Assert.Same(Res.Load<Brumbly.Engine.Rendering.Material>("Materials/Gimmicks/NPC1"), r!.sharedMaterial));
     }
 
     [Theory]
     [InlineData("Goal_RateCubes", GoalGimmickType.Normal, 10)]
+    [InlineData("Goal_RateCubesLong", GoalGimmickType.Normal, 15)]
+    [InlineData("Goal_WildRoad", GoalGimmickType.WildRoad, 10)]
     [InlineData("Goal_WildRoadLong", GoalGimmickType.WildRoad, 15)]
     public void GoalGimmicksLayOneStepPerScoreStepOfTheirRow(string name, GoalGimmickType type, int steps)
     {
-        var goal = Build<Brumbly.Game.Content.GoalLookAlike>("GoalGimmicks/" + name);
+        LoadDefaultMaster();
+        var goal = Build<BaseGoalGimmick>("GoalGimmicks/" + name);
         goal.Init(new Brumbly.Game.Data.Master.GoalGimmickDTO { Name = name, ScoreStepCount = steps, StepPerScore = 10, ConsumeRate = 0.5f });
         Assert.Equal(type, goal.GoalGimmickType);
-        Assert.Equal(steps, goal.Steps.Count);
-        Assert.True(goal.Steps[^1].transform.position.Z > goal.Steps[0].transform.position.Z);
+        var positions = goal is NormalGoalGimmick normal
+            ? normal.RateCubeList.Select(c => c.transform.position.Z).ToList()
+            : ((WildRoadGoalGimmick)goal).Walls.Select(w => w.transform.position.Z).ToList();
+        Assert.Equal(steps, positions.Count);
+        Assert.Equal(positions.OrderBy(z => z), positions);
     }
 }

@@ -5,6 +5,7 @@ using Brumbly.Game.Framework.Types;
 using Brumbly.Game.Scenes;
 using Brumbly.Game.Services;
 using Brumbly.Game.Tests.Api;
+using Brumbly.Engine.UI;
 
 namespace Brumbly.Game.Tests.Scenes;
 
@@ -45,7 +46,7 @@ public sealed class InGameSceneTests : MatchTest
     }
 
     [Fact]
-    public void AClearReloadsTheSceneOnTheNextStageAndAGameOverOnTheSameOne()
+    public void ALostMatchReplaysTheSameStageAndAClearChoosesTheNextOne()
     {
         LoadDefaultMaster(3);
         EnterMatch();
@@ -54,22 +55,29 @@ public sealed class InGameSceneTests : MatchTest
         var before = Entry();
 
         Manager.SetInGameState(InGameState.Lose);
-        Assert.True(StepUntil(() => Entry() is { IsStarted: true } e && !ReferenceEquals(e, before), 120));
+        Assert.True(StepUntil(() => before!.UI!.GameOverPanel!.gameObject.activeSelf, 90), "the game-over panel comes up");
+        Step(30);
+        PointerDriver.Tap(before!.UI!.GameOverPanel!.NextBtn!);
+        Assert.True(StepUntil(() => Entry() is { IsBuilt: true } e && !ReferenceEquals(e, before), 30));
         Assert.Equal(3, Entry()!.Model!.StageNum);
         Assert.Same(first, StageService.I.NowStageDTO);
         Assert.Equal(1, StageService.I.GameOverCount);
-        Assert.Equal(coins, PlayerService.I.Coin);
+        // A loss still pays the order's coins (order 3: 130).
+        Assert.Equal(coins + 130, PlayerService.I.Coin);
 
         before = Entry();
         Manager.SetInGameState(InGameState.Win);
-        Assert.False(StepUntil(() => !ReferenceEquals(Entry(), before), 55), "the reload waits a second");
-        Assert.True(StepUntil(() => Entry() is { IsStarted: true } e && !ReferenceEquals(e, before), 30));
+        Assert.False(StepUntil(() => before!.UI!.ClearPanel!.gameObject.activeSelf, 55), "the result waits a second");
+        Assert.True(StepUntil(() => before!.UI!.ClearPanel!.gameObject.activeSelf, 10));
+        Step(30);
+        PointerDriver.Tap(before!.UI!.ClearPanel!.NextBtn!);
+        Assert.True(StepUntil(() => Entry() is { IsBuilt: true } e && !ReferenceEquals(e, before), 30));
         Assert.Equal(4, PlayerService.I.CurrentStageNum);
         Assert.Equal(4, Entry()!.Model!.StageNum);
         Assert.Equal(4, StageService.I.NowStageDTO!.Id);
+        Assert.NotSame(first, StageService.I.NowStageDTO);
         Assert.Equal(0, StageService.I.GameOverCount);
-        // Stage order 3 pays 130 coins at rate 1.
-        Assert.Equal(coins + 130, PlayerService.I.Coin);
+        Assert.Equal(coins + 130 + 130, PlayerService.I.Coin);
     }
 
     private static InGamePresenter? Entry() => Brumbly.Engine.Core.Object.FindObjectOfType<InGamePresenter>();

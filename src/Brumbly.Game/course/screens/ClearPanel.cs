@@ -86,7 +86,7 @@ public partial class ClearPanel : Component
             ads.ShowFullScreenAd(null, null, static () => AnalyticsService.I.SendInterType(InterType.Clear), true, null);
         _isShowAfterWinAd = (int)param.GetParam("show_after_win_ad") == 1;
         KivPopupManager.I?.ShowWallet();
-        ads.HideBanner();
+        ads.HideBannerBottom();
         BuildRoulette();
         // In single precision, truncated toward zero, as every rate-times-coins award is.
         _coinCount = (int)(StageService.I.ClearCoinBonusRate * order.Coin);
@@ -117,7 +117,7 @@ public partial class ClearPanel : Component
         RunAll(NextAction);
         if (_rewardBtn is not null) _rewardBtn.interactable = false;
         var ads = AdService.I;
-        if (ads.IsMaxInitialized) ads.ShowBanner();
+        if (ads.IsMaxInitialized) ads.ShowBannerBottom(null);
         if (_isShowAfterWinAd)
             ads.ShowFullScreenAd(null, null, static () => AnalyticsService.I.SendInterType(InterType.Clear), true, null);
         if (!_isRewarded) PlayerService.I.AddCoin(_coinCount);
@@ -151,7 +151,7 @@ public partial class ClearPanel : Component
             .Subscribe(_ =>
             {
                 var ads = AdService.I;
-                if (ads.IsMaxInitialized) ads.ShowBanner();
+                if (ads.IsMaxInitialized) ads.ShowBannerBottom(null);
                 RunAll(NextAction);
             })
             .AddTo(this);

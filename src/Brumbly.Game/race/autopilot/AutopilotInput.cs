@@ -46,6 +46,7 @@ public class AutopilotInput : Component
 
     public Vector2 GetDirection()
     {
+        if (RidePilot.GetDirection(_model) is { } ride) return ride;
         switch (_model.CurrentStateType.CurrentValue)
         {
             case CharacterStateType.Normal:

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Brumbly.Engine.Core;
+using Brumbly.Game.Scenes;
+
+namespace Brumbly.Bench;
+
+/// <summary>
+/// The real game headless, as `--headless --autoplay --seed S --matches N` runs it, in this process: boots into a
+/// fresh data folder, lets the first match (start-up, first master download) pass, then measures the remaining
+/// matches in wall time against their game time and, with <c>--profile</c>, says where the frames went (loop
+/// phases and component update calls by type).
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--profile]</code>
+/// </summary>
+public static class GameProfile
+{
+    public const string Command = "game-speed";
+
+    public static void Run(string[] args)
+    {
+        // --repeat R plays the same run R times in this process: the later runs show the game without the JIT's
+        // first compilations, which a short headless process pays within its matches.
+        int repeat = IntArg(args, "--repeat", 1);
+        for (int r = 0; r < repeat; r++) RunOnce(args);
+    }
+
+    private static void RunOnce(string[] args)
+    {
+        int matches = IntArg(args, "--matches", 5);
+        int seed = IntArg(args, "--seed", 7);
+        bool profile = args.Contains("--profile");
+        string dataDir = Path.Combine(Path.GetTempPath(), "brumbly-speed-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        try
+        {
+            GameLoop.Reset();
+            Application.persistentDataPath = dataDir;
+            Application.targetFrameRate = 60;
+            EngineLog.Enabled = false;
+            var lines = new StringWriter();
+            GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines });
+            long startTicks = 0;
+            long startFrame = 0;
+            double startGame = 0;
+            int finished = 0;
+            GameBoot.Runner!.MatchFinished += _ =>
+            {
+                finished++;
+                if (finished != 1) return;
+                startTicks = Stopwatch.GetTimestamp();
+                startFrame = Time.frameCount;
+                startGame = Time.timeAsDouble;
+                EngineProfiler.Clear();
+                EngineProfiler.Enabled = profile;
+            };
+            long bootTicks = Stopwatch.GetTimestamp();
+            while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60) GameLoop.Step(GameLoop.FixedFrameDelta);
+            long end = Stopwatch.GetTimestamp();
+            EngineProfiler.Enabled = false;
+            double wall = Stopwatch.GetElapsedTime(startTicks, end).TotalSeconds;
+            double game = Time.timeAsDouble - startGame;
+            long frames = Time.frameCount - startFrame;
+            Console.Write(lines.ToString());
+            Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame");
+            if (!profile) return;
+            double perFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
+            Console.WriteLine("µs per frame (profiled, so slower than above):");
+            foreach (var (name, ticks) in EngineProfiler.TotalTicks.OrderByDescending(kv => kv.Value).Take(40))
+                Console.WriteLine($"  {perFrame(ticks),8:0.00}  {EngineProfiler.CallCounts[name],9} calls  {name}");
+        }
+        finally
+        {
+            GameLoop.Reset();
+            try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        }
+    }
+
+    private static int IntArg(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
+    }
+}

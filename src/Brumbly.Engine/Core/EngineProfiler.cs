@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Brumbly.Engine.Core;
+
+/// <summary>
+/// A developer's frame profiler: while <see cref="Enabled"/>, the loop times each phase of a frame and every
+/// component's update calls by component type, so a benchmark can say where a real frame goes. Off by default;
+/// the loop then pays one flag test per pass.
+/// </summary>
+public static class EngineProfiler
+{
+    private static readonly Dictionary<string, long> Ticks = new();
+    private static readonly Dictionary<string, long> Calls = new();
+
+    public static bool Enabled { get; set; }
+
+    /// <summary>Frames stepped while enabled.</summary>
+    public static long Frames { get; internal set; }
+
+    /// <summary>Totals by name ("phase:…" for loop phases, "Update:Type" and the like for component calls), in ticks of <see cref="Stopwatch"/>.</summary>
+    public static IReadOnlyDictionary<string, long> TotalTicks => Ticks;
+
+    public static IReadOnlyDictionary<string, long> CallCounts => Calls;
+
+    public static void Clear()
+    {
+        Ticks.Clear();
+        Calls.Clear();
+        Frames = 0;
+    }
+
+    internal static void Add(string name, long ticks)
+    {
+        Ticks[name] = Ticks.GetValueOrDefault(name) + ticks;
+        Calls[name] = Calls.GetValueOrDefault(name) + 1;
+    }
+
+    private static readonly Dictionary<(string, Type), string> Names = new();
+
+    internal static string NameOf(string pass, Type type)
+    {
+        if (!Names.TryGetValue((pass, type), out var n)) Names[(pass, type)] = n = pass + ":" + type.Name;
+        return n;
+    }
+
+    /// <summary>Adds the time since <paramref name="since"/> to <paramref name="phase"/>; returns now.</summary>
+    internal static long Lap(string phase, long since)
+    {
+        long now = Stopwatch.GetTimestamp();
+        Add(phase, now - since);
+        return now;
+    }
+
+    /// <summary>Runs <paramref name="call"/> for <paramref name="c"/>, timed under the pass and the component's type.</summary>
+    internal static void Timed(string pass, Action<Component> call, Component c)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        call(c);
+        Add(NameOf(pass, c.GetType()), Stopwatch.GetTimestamp() - t0);
+    }
+}

@@ -1,0 +1,68 @@
+namespace Brumbly.Game.Platform;
+
+/// <summary>The interstitial and rewarded formats: loads, readiness and the overlays.</summary>
+public sealed partial class SimulatedAdNetwork
+{
+    public event Action<string>? InterstitialLoaded;
+    public event Action<string>? InterstitialLoadFailed;
+    public event Action<string>? InterstitialDisplayFailed;
+    public event Action<string>? InterstitialHidden;
+    public event Action<string>? RewardedLoaded;
+    public event Action<string>? RewardedLoadFailed;
+    public event Action<string>? RewardedDisplayed;
+    public event Action<string>? RewardedClicked;
+    public event Action<string>? RewardedRevenuePaid;
+    public event Action<string>? RewardedDisplayFailed;
+    public event Action<string>? RewardedHidden;
+    public event Action<string>? RewardedReceivedReward;
+
+    public void LoadInterstitial(string adUnitId) => Load(_interstitials, adUnitId, InterstitialLoaded, InterstitialLoadFailed);
+
+    public bool IsInterstitialReady(string adUnitId) => IsInitialized && IsReady(_interstitials, adUnitId);
+
+    public void LoadRewardedAd(string adUnitId) => Load(_rewardeds, adUnitId, RewardedLoaded, RewardedLoadFailed);
+
+    public bool IsRewardedAdReady(string adUnitId) => IsInitialized && IsReady(_rewardeds, adUnitId);
+
+    public void ShowInterstitial(string adUnitId)
+    {
+        if (!IsInterstitialReady(adUnitId) || CurrentOverlay is not null || RollDisplayFailure())
+        {
+            _interstitials[adUnitId] = UnitState.Empty;
+            InterstitialDisplayFailed?.Invoke(adUnitId);
+            return;
+        }
+        _interstitials[adUnitId] = UnitState.Showing;
+        CurrentOverlay = AdOverlay.Open(AdOverlayKind.Interstitial, _settings.InterstitialSeconds, _settings.AutoClose, null, () =>
+        {
+            CurrentOverlay = null;
+            _interstitials[adUnitId] = UnitState.Empty;
+            PayRevenue("INTER", adUnitId);
+            InterstitialHidden?.Invoke(adUnitId);
+        });
+    }
+
+    public void ShowRewardedAd(string adUnitId)
+    {
+        if (!IsRewardedAdReady(adUnitId) || CurrentOverlay is not null)
+        {
+            RewardedDisplayFailed?.Invoke(adUnitId);
+            return;
+        }
+        _rewardeds[adUnitId] = UnitState.Showing;
+        CurrentOverlay = AdOverlay.Open(AdOverlayKind.Rewarded, _settings.RewardedSeconds, _settings.AutoClose,
+            () => RewardedReceivedReward?.Invoke(adUnitId),
+            () =>
+            {
+                CurrentOverlay = null;
+                _rewardeds[adUnitId] = UnitState.Empty;
+                PayRevenue("REWARDED", adUnitId);
+                RewardedRevenuePaid?.Invoke(adUnitId);
+                RewardedHidden?.Invoke(adUnitId);
+            });
+        RewardedDisplayed?.Invoke(adUnitId);
+    }
+
+    /// <summary>A click on the advertisement (nothing in the game reacts; kept for the event's completeness).</summary>
+    public void Click(string adUnitId) => RewardedClicked?.Invoke(adUnitId);
+}
