@@ -26,6 +26,7 @@ internal static class HomeScreenContent
         panel._homeReturnBtn = returnBtn;
 
         var logo = Node("TitleLogo", rt, Top, new Vector2(0f, -200f), new Vector2(600f, 170f));
+        Box("Plate", logo, Centre, new Vector2(0f, -5f), new Vector2(560f, 180f), new Color(0.05f, 0.12f, 0.3f, 0.35f), 48f);
         Label("Title", logo, Centre, new Vector2(0f, 20f), new Vector2(600f, 110f), "BRUMBLY", 96, Color.white);
         Label("Tagline", logo, Centre, new Vector2(0f, -55f), new Vector2(600f, 40f), "snowball racing", 30, new Color(0.85f, 0.93f, 1f));
         panel._titleLogo = logo.gameObject;
@@ -42,8 +43,9 @@ internal static class HomeScreenContent
 
         var skin = Button("SkinBtn", rt, new Vector2(0f, 0f), new Vector2(105f, 560f), new Vector2(150f, 140f), Purple, "", 0);
         var skinFace = skin.transform.Find("Face")!;
-        var hood = Box("Car", skinFace, Centre, new Vector2(0f, 16f), new Vector2(86f, 44f), Color.white, 14f);
-        _ = hood;
+        Box("Cabin", skinFace, Centre, new Vector2(-4f, 32f), new Vector2(46f, 26f), Color.white, 8f);
+        Box("Body", skinFace, Centre, new Vector2(0f, 12f), new Vector2(92f, 30f), Color.white, 10f);
+        foreach (float x in new[] { -26f, 26f }) Box("Wheel", skinFace, Centre, new Vector2(x, -2f), new Vector2(26f, 26f), Ink).sprite = UiSprites.Disc;
         Label("Caption", skinFace, Centre, new Vector2(0f, -38f), new Vector2(150f, 40f), "SKINS", 28, Color.white);
         var badge = Box("Noti", skin.transform, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(48f, 48f), new Color(0.95f, 0.2f, 0.2f));
         badge.sprite = UiSprites.Disc;

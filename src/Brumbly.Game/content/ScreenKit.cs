@@ -54,12 +54,12 @@ internal static class ScreenKit
         if (shadow)
         {
             // Drawn before the label (children draw in order), a little lower.
-            shade = Node("Shadow", rt, Centre, new Vector2(0f, -3f), size).gameObject.AddComponent<Text>();
+            shade = Node("Shadow", rt, Centre, new Vector2(0f, -Math.Max(3f, fontSize / 16f)), size).gameObject.AddComponent<Text>();
             shade.raycastTarget = false;
             shade.fontSize = fontSize;
             shade.alignment = TextAnchor.MiddleCenter;
             shade.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-            shade.color = new Color(0f, 0f, 0f, 0.35f);
+            shade.color = new Color(0.02f, 0.05f, 0.15f, 0.5f);
         }
         var label = Node("Text", rt, Centre, Vector2.Zero, size).gameObject.AddComponent<Text>();
         label.raycastTarget = false;

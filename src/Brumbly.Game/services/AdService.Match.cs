@@ -3,6 +3,12 @@ namespace Brumbly.Game.Services;
 /// <summary>The banner at the bottom of the match screen (shown only once the mediation has initialised).</summary>
 public partial class AdService
 {
+    /// <summary>
+    /// Whether requests are filled at once (the video counts as watched). Off until the advertisement network is
+    /// plugged in, so every request fails; tests switch it on to walk the paid paths.
+    /// </summary>
+    internal bool IsFilled { get; set; }
+
     /// <summary>Whether the bottom banner is meant to be on screen.</summary>
     public bool IsBannerShown { get; private set; }
 

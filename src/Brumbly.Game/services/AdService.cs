@@ -27,10 +27,10 @@ public partial class AdService : Singleton<AdService>
     public int RewardRequestCount { get; private set; }
 
     /// <summary>Whether a rewarded video is loaded and can be shown now.</summary>
-    public bool IsRewardReady() => false;
+    public bool IsRewardReady() => IsFilled;
 
     /// <summary>Whether the pacing rules would let a full-screen advertisement show now.</summary>
-    public bool CanShowFullScreenAd() => false;
+    public bool CanShowFullScreenAd() => IsFilled;
 
     /// <summary>
     /// Asks for a full-screen advertisement. When none can show, <paramref name="onFailed"/> runs at once and

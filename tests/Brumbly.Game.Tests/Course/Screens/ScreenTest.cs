@@ -1,0 +1,51 @@
+using System.Collections;
+using Brumbly.Engine.UI;
+using Brumbly.Game.Course;
+using Brumbly.Game.Course.Screens;
+using Brumbly.Game.Services;
+using Brumbly.Game.Tests.Scenes;
+
+namespace Brumbly.Game.Tests.Course.Screens;
+
+/// <summary>
+/// Base of the screen tests: the default master, the match scene with its screens entered on a stage, and
+/// helpers that press buttons through the pointer as a player does.
+/// </summary>
+public abstract class ScreenTest : MatchTest
+{
+    /// <summary>Frames that cover a panel's show animation.</summary>
+    protected const int ShowFrames = 24;
+
+    protected static InGamePresenter Enter(int stage = 1)
+    {
+        LoadDefaultMaster(stage);
+        EnterMatch();
+        return Presenter!;
+    }
+
+    protected static InGamePresenter? Presenter => Brumbly.Engine.Core.Object.FindObjectOfType<InGamePresenter>();
+
+    protected static UIVM UI => Presenter!.UI!;
+
+    /// <summary>Every advertisement request is filled and every video watched to the end.</summary>
+    protected static void AdsFill() => AdService.I.IsFilled = true;
+
+    protected static void Tap(Brumbly.Engine.Core.Component target) => PointerDriver.Tap(target);
+
+    /// <summary>Runs a screen routine of the view model and steps until the panel is fully shown; true while it waits.</summary>
+    protected static Func<bool> Run(IEnumerator routine)
+    {
+        bool done = false;
+        UI.StartCoroutine(Wrap(routine, () => done = true));
+        Step(ShowFrames);
+        return () => done;
+    }
+
+    private static IEnumerator Wrap(IEnumerator routine, Action onDone)
+    {
+        yield return routine;
+        onDone();
+    }
+
+    protected static int Coin => PlayerService.I.Coin;
+}
