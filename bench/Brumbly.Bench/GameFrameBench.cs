@@ -49,6 +49,8 @@ public class GameFrameBench
         int frames = 0;
         while (InGameManager.I is not { IsPlaying: true } && frames < 60 * 120)
         {
+            // As the headless host steps: a download the game waits on is awaited in wall time, not in frames.
+            Brumbly.Game.Framework.OutsideWait.WaitWhilePending(TimeSpan.FromSeconds(90));
             feed.Frame();
             frames++;
         }

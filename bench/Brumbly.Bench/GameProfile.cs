@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Brumbly.Engine.Core;
+using Brumbly.Game.Course;
+using Brumbly.Game.Framework;
+using Brumbly.Game.Framework.Constants;
 using Brumbly.Game.Scenes;
 
 namespace Brumbly.Bench;
@@ -47,14 +50,22 @@ public static class GameProfile
                 finished++;
                 if (finished != 1) return;
                 startTicks = Stopwatch.GetTimestamp();
+                if (args.Contains("--mark")) Console.Error.WriteLine($"mark {startTicks}");
                 startFrame = Time.frameCount;
                 startGame = Time.timeAsDouble;
                 EngineProfiler.Clear();
                 EngineProfiler.Enabled = profile;
             };
             long bootTicks = Stopwatch.GetTimestamp();
-            while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60) GameLoop.Step(GameLoop.FixedFrameDelta);
+            int reloads = IntArg(args, "--reloads", 0);
+            if (reloads > 0)
+            {
+                Reload(reloads, profile);
+                return;
+            }
+            while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60) StepAsHost();
             long end = Stopwatch.GetTimestamp();
+            if (args.Contains("--mark")) Console.Error.WriteLine($"mark {end}");
             EngineProfiler.Enabled = false;
             double wall = Stopwatch.GetElapsedTime(startTicks, end).TotalSeconds;
             double game = Time.timeAsDouble - startGame;
@@ -72,6 +83,36 @@ public static class GameProfile
             GameLoop.Reset();
             try { Directory.Delete(dataDir, true); } catch (IOException) { }
         }
+    }
+
+    // The match scene built again and again on the stage the game is on: what each match's entry costs once the
+    // code is compiled.
+    private static void Reload(int count, bool profile)
+    {
+        while (InGameManager.I is not { IsPlaying: true } && Time.frameCount < 60 * 120) StepAsHost();
+        var times = new List<double>();
+        for (int i = 0; i < count; i++)
+        {
+            if (i == count / 2) { EngineProfiler.Clear(); EngineProfiler.Enabled = profile; }
+            long t0 = Stopwatch.GetTimestamp();
+            SceneManager.LoadScene(GlobalSceneName.InGame);
+            GameLoop.Step(GameLoop.FixedFrameDelta);
+            GameLoop.Step(GameLoop.FixedFrameDelta);
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        EngineProfiler.Enabled = false;
+        times.Sort();
+        Console.WriteLine($"match scene entry ({count} reloads, 2 frames each): median {times[count / 2]:0.00} ms, best {times[0]:0.00} ms");
+        if (!profile) return;
+        foreach (var (name, ticks) in EngineProfiler.TotalTicks.OrderByDescending(kv => kv.Value).Take(30))
+            Console.WriteLine($"  {ticks * 1e3 / Stopwatch.Frequency / (count - count / 2),8:0.000} ms  {EngineProfiler.CallCounts[name] / (double)(count - count / 2),7:0.#} calls  {name}");
+    }
+
+    // As the headless host steps: a download the game waits on is awaited in wall time, not in frames.
+    private static void StepAsHost()
+    {
+        OutsideWait.WaitWhilePending(TimeSpan.FromSeconds(90));
+        GameLoop.Step(GameLoop.FixedFrameDelta);
     }
 
     private static int IntArg(string[] args, string name, int fallback)

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Brumbly.Engine.Core;
 using Brumbly.Engine.Navigation;
 using Brumbly.Engine.Physics;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Course;
 using Brumbly.Game.Data;
 using Brumbly.Game.Data.Player;

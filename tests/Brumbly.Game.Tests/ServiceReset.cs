@@ -1,3 +1,4 @@
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Course;
 using Brumbly.Game.Data;
 using Brumbly.Game.Framework;
@@ -28,6 +29,7 @@ internal static class ServiceReset
         CameraManager.ResetForTests();
         AutoAdManager.ResetForTests();
         KivPopupManager.ResetForTests();
+        GDPRService.ResetForTests();
         KivAudioManager.ResetForTests();
         KivVibrateManager.ResetForTests();
         KivGameManager.ResetForTests();

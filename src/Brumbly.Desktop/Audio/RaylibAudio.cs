@@ -24,12 +24,14 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         public bool OwnsBuffer;
         public bool Loop;
         public bool Paused;
+        public bool Held;
     }
 
     private readonly Dictionary<AudioClip, ClipSound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
     private readonly bool _ready;
+    private bool _held;
 
     public RaylibAudio()
     {
@@ -81,7 +83,21 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         if (!_voices.TryGetValue(voice, out var v) || v.Paused == paused) return;
         v.Paused = paused;
-        if (paused) Raylib.PauseSound(v.Sound); else Raylib.ResumeSound(v.Sound);
+        if (paused) Raylib.PauseSound(v.Sound); else if (!v.Held) Raylib.ResumeSound(v.Sound);
+    }
+
+    /// <summary>Holds every playing voice while the application is paused (the window lost focus) and lets
+    /// them go on where they were afterwards; the game's own pauses are kept as they are.</summary>
+    public void SetHeld(bool held)
+    {
+        if (!_ready || _held == held) return;
+        _held = held;
+        foreach (var v in _voices.Values)
+        {
+            if (v.Paused) continue;
+            v.Held = held;
+            if (held) Raylib.PauseSound(v.Sound); else Raylib.ResumeSound(v.Sound);
+        }
     }
 
     public void Stop(int voice)
@@ -97,7 +113,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         if (!_ready) return;
         foreach (var (id, v) in _voices)
         {
-            if (v.Paused || Raylib.IsSoundPlaying(v.Sound)) continue;
+            if (v.Paused || v.Held || Raylib.IsSoundPlaying(v.Sound)) continue;
             if (v.Loop) Raylib.PlaySound(v.Sound);
             else _finished.Add(id);
         }

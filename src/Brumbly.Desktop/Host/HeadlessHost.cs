@@ -5,7 +5,8 @@ namespace Brumbly.Desktop.Host;
 
 /// <summary>
 /// The loop without a window: fixed 1/60 s frames as fast as the machine allows. Never touches the window,
-/// GPU or sound libraries, so it runs on machines with no display at all.
+/// GPU or sound libraries, so it runs on machines with no display at all. Never paused: there is no focus to
+/// lose. SIGINT (Ctrl+C) and SIGTERM end the run the way the window's close button does.
 /// </summary>
 public static class HeadlessHost
 {
@@ -13,32 +14,27 @@ public static class HeadlessHost
 
     public static int Run(HostOptions options)
     {
-        void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        using var close = new CloseRequest();
+        close.HandleSignals();
+        StartScene.Load(options);
+        int frames = 0;
+        while (!Application.isQuitRequested && (options.Frames is not int limit || frames < limit))
         {
-            // The first Ctrl+C ends the run the way quitting does; a second one kills the process.
-            if (Application.isQuitRequested) return;
-            e.Cancel = true;
-            Application.Quit();
-        }
-        Console.CancelKeyPress += OnCancel;
-        try
-        {
-            StartScene.Load(options);
-            int frames = 0;
-            while (!Application.isQuitRequested && (options.Frames is not int limit || frames < limit))
+            if (close.IsRequested)
             {
-                // A download or SDK answer the game waits on is awaited in wall time, not in frames.
-                OutsideWait.WaitWhilePending(OutsideWaitLimit);
-                GameLoop.Step(GameLoop.FixedFrameDelta);
-                frames++;
+                // On the loop's own thread, between frames, as the window does it.
+                EngineLog.Log($"close requested ({close.Source}): quitting");
+                Application.SetPaused(true);
+                Application.Quit();
+                break;
             }
-            if (!Application.isQuitRequested) Application.Quit();
-            Console.Error.WriteLine($"Brumbly: headless run ended after {frames} frames ({Time.time:0.00} s of game time)");
-            return HostProgram.ExitOk;
+            // A download or SDK answer the game waits on is awaited in wall time, not in frames.
+            OutsideWait.WaitWhilePending(OutsideWaitLimit);
+            GameLoop.Step(GameLoop.FixedFrameDelta);
+            frames++;
         }
-        finally
-        {
-            Console.CancelKeyPress -= OnCancel;
-        }
+        if (!Application.isQuitRequested) Application.Quit();
+        Console.Error.WriteLine($"Brumbly: headless run ended after {frames} frames ({Time.time:0.00} s of game time)");
+        return HostProgram.ExitOk;
     }
 }

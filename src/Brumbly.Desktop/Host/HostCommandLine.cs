@@ -48,6 +48,7 @@ public static class HostCommandLine
             return null;
         });
         cl.AddSwitch("--fullscreen", "start in fullscreen (F11 toggles)", () => options.Fullscreen = true);
+        cl.AddSwitch("--frame-report", "at the end of a window run, print the frame rate and the work per frame of the last 600 frames", () => options.FrameReport = true);
         cl.AddSwitch("--help", "list the options and exit", () => options.ShowHelp = true);
         return cl;
     }

@@ -11,4 +11,5 @@ public sealed class HostOptions
     public (int Width, int Height)? Size { get; set; }
     public bool Fullscreen { get; set; }
     public bool ShowHelp { get; set; }
+    public bool FrameReport { get; set; }
 }

@@ -43,7 +43,7 @@ public static class HostProgram
         // The platform default until the game sets its own rate.
         if (Application.targetFrameRate <= 0) Application.targetFrameRate = 60;
 
-        if (options.Headless) return HeadlessHost.Run(options);
+        if (options.Headless) return AfterStartup(HeadlessHost.Run(options));
 
         // Checked before anything of the window library is touched: without a display it cannot fail politely.
         var problem = DisplayCheck.Problem();
@@ -52,7 +52,17 @@ public static class HostProgram
             Console.Error.WriteLine($"Brumbly: {problem}");
             return ExitCannotRun;
         }
-        return new WindowHost(options, dataDir).Run();
+        return AfterStartup(new WindowHost(options, dataDir).Run());
+    }
+
+    // A start-up the game could not complete (unusable data folder, key store, no master) quits the loop
+    // early; its one message goes to standard error and the exit code says the game could not run.
+    private static int AfterStartup(int code)
+    {
+        var failure = Brumbly.Game.Data.StartupFailure.Message;
+        if (failure is null) return code;
+        Console.Error.WriteLine($"Brumbly: {failure}");
+        return ExitCannotRun;
     }
 
     internal static string? Validate(HostOptions options)

@@ -22,7 +22,10 @@ public sealed class WindowHost
     private readonly HostOptions _options;
     private readonly string _dataDir;
     private readonly WindowState _state;
-    private readonly FocusTracker _focus = new();
+    private readonly FocusTracker _focus = FocusTracker.FromSettings();
+    private readonly CloseRequest _close = new();
+    private readonly FramePacer _pacer = new();
+    private readonly FrameReport _report = new();
     private bool _quitRequested;
     private bool _wasFocused;
 
@@ -42,7 +45,9 @@ public sealed class WindowHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var flags = ConfigFlags.ResizableWindow;
+        if (WindowPicture.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         // raylib saves its own F12 screenshot into the folder that was current when the window opened; that
         // folder is a private temporary one, removed at exit, so only ours (in the data folder) remain.
         var cwd = Environment.CurrentDirectory;
@@ -80,6 +85,7 @@ public sealed class WindowHost
             return HostProgram.ExitCannotRun;
         }
         Application.quitting += OnQuitting;
+        _close.HandleSignals();
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -91,6 +97,7 @@ public sealed class WindowHost
         finally
         {
             Application.quitting -= OnQuitting;
+            _close.Dispose();
             RememberWindow();
             _state.Save(_dataDir);
             Raylib.CloseWindow();
@@ -111,23 +118,48 @@ public sealed class WindowHost
 
         int frames = 0;
         double last = clock.Elapsed.TotalSeconds;
+        // A seeded run is a capture: every frame steps the same 1/60 s as a headless run, so the same seed
+        // plays the same race whatever the machine's speed.
+        bool fixedStep = _options.Seed is not null;
         input.Sample();
         while (true)
         {
-            if (Raylib.WindowShouldClose() && !_quitRequested) Application.Quit();
+            if (_close.IsRequested && !_quitRequested) EndByRequest();
             if (_quitRequested) break;
 
             bool focused = Raylib.IsWindowFocused();
             if (!focused && _wasFocused) input.ReleaseAll();
             _wasFocused = focused;
+            bool wasFrozen = _focus.IsFrozen;
             _focus.Sample(focused);
+            if (_focus.IsFrozen != wasFrozen)
+            {
+                audio.SetHeld(_focus.IsFrozen);
+                // The time away is not game time: the first frame back steps one ordinary frame.
+                if (!_focus.IsFrozen)
+                {
+                    last = clock.Elapsed.TotalSeconds - GameLoop.FixedFrameDelta;
+                    _pacer.Restart();
+                }
+            }
             if (input.TakePressed(KeyboardKey.F11)) ToggleFullscreen();
             int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
-            if (width != Screen.width || height != Screen.height) Screen.SetSize(width, height);
-            input.BeforeStep();
 
             double now = clock.Elapsed.TotalSeconds;
-            float dt = (float)(now - last);
+            if (_focus.IsFrozen)
+            {
+                // Paused as a phone pauses a backgrounded app: nothing steps, the last picture stays.
+                Raylib.BeginDrawing();
+                renderer.Draw(width, height);
+                Raylib.EndDrawing();
+                AfterPoll(input);
+                WaitFor(clock, now + PausedPollSeconds, input);
+                continue;
+            }
+
+            if (width != Screen.width || height != Screen.height) Screen.SetSize(width, height);
+            input.BeforeStep();
+            float dt = fixedStep ? GameLoop.FixedFrameDelta : (float)(now - last);
             last = now;
             GameLoop.Step(dt);
             input.AfterStep();
@@ -140,28 +172,45 @@ public sealed class WindowHost
             if (final && _options.ScreenshotPath is { } path) ScreenCapture.Save(path);
             if (input.TakePressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
             Raylib.EndDrawing();
-            input.Sample();
+            AfterPoll(input);
+            _report.Add(now, clock.Elapsed.TotalSeconds - now);
             if (final) break;
 
-            WaitForNextFrame(clock, now, input);
+            WaitFor(clock, _pacer.NextDeadline(now, Application.targetFrameRate), input);
         }
         if (!_quitRequested) Application.Quit();
+        if (_options.FrameReport) Console.Error.WriteLine($"Brumbly: {_report}");
         return HostProgram.ExitOk;
     }
 
-    private static void WaitForNextFrame(Stopwatch clock, double frameStart, InputFeeder input)
+    private const double PausedPollSeconds = 0.05;
+
+    // The close button and the signals: the game hears it is paused (its background saves run), then quits
+    // as it would by itself.
+    private void EndByRequest()
     {
-        int rate = Application.targetFrameRate;
-        if (rate <= 0) return;
-        double next = frameStart + 1.0 / rate;
-        while (true)
+        EngineLog.Log($"close requested ({_close.Source}): quitting");
+        _focus.PauseForExit();
+        Application.Quit();
+    }
+
+    // Every poll of the window's events may carry the close button's request, and the next poll forgets it.
+    private void AfterPoll(InputFeeder input)
+    {
+        _close.Observe(Raylib.WindowShouldClose());
+        input.Sample();
+    }
+
+    private void WaitFor(Stopwatch clock, double deadline, InputFeeder input)
+    {
+        while (!_close.IsRequested)
         {
-            double left = next - clock.Elapsed.TotalSeconds;
+            double left = deadline - clock.Elapsed.TotalSeconds;
             if (left <= 0) return;
             if (left > 0.0015) Thread.Sleep(1);
             else Thread.SpinWait(200);
             Raylib.PollInputEvents();
-            input.Sample();
+            AfterPoll(input);
         }
     }
 

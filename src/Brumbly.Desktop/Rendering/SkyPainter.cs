@@ -23,13 +23,15 @@ public static class SkyPainter
                 ClearDepthOnly();
                 return;
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(Opaque(camera.backgroundColor));
+                // A picture drawn into a texture keeps the background's transparency, so it can be laid over other things.
+                Raylib.ClearBackground(camera.targetTexture is null ? Opaque(camera.backgroundColor) : ColorConvert.ToRaylib(camera.backgroundColor));
                 return;
             default:
                 var sky = camera.activeSkybox;
                 if (sky is null)
                 {
-                    Raylib.ClearBackground(Opaque(camera.backgroundColor));
+                    // A picture drawn into a texture keeps the background's transparency, so it can be laid over other things.
+                Raylib.ClearBackground(camera.targetTexture is null ? Opaque(camera.backgroundColor) : ColorConvert.ToRaylib(camera.backgroundColor));
                     return;
                 }
                 Raylib.ClearBackground(Opaque(sky.color));

@@ -25,6 +25,23 @@ public static class Application
     /// <summary>Raised when the game asks to quit; the host closes the window.</summary>
     public static event Action? quitting;
 
+    /// <summary>
+    /// Opens an address (a web page, a "mailto:" link) with the host's opener. Without one (headless runs,
+    /// tests) the address is only logged. The host passes the address as a single argument, never to a shell.
+    /// </summary>
+    public static Action<string>? urlOpener { get; set; }
+
+    /// <summary>Raised with every address the game asks to open, opener or not (tests and logs read it).</summary>
+    public static event Action<string>? urlOpened;
+
+    public static void OpenURL(string url)
+    {
+        if (string.IsNullOrEmpty(url)) return;
+        urlOpened?.Invoke(url);
+        if (urlOpener is { } open) open(url);
+        else EngineLog.Log("OpenURL (no opener): " + url);
+    }
+
     public static void Quit()
     {
         if (isQuitRequested) return;
@@ -46,6 +63,7 @@ public static class Application
         isFocused = true;
         isQuitRequested = false;
         quitting = null;
+        urlOpened = null;
         targetFrameRate = -1;
     }
 }

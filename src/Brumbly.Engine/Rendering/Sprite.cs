@@ -22,6 +22,12 @@ public sealed class Sprite
     /// <summary>Pivot as a fraction of the rect (0.5, 0.5 = centre).</summary>
     public Vector2 pivot { get; }
 
+    /// <summary>
+    /// Edges that keep their size when a sliced image stretches the sprite, in texels: left, bottom, right, top
+    /// (zero: the whole sprite stretches).
+    /// </summary>
+    public Vector4 border { get; set; }
+
     /// <summary>The region in texture coordinates [0, 1].</summary>
     public Rect uvRect => new(rect.x / texture.width, rect.y / texture.height, rect.width / texture.width, rect.height / texture.height);
 

@@ -26,6 +26,7 @@ public sealed class EventSystem : Component
     private readonly List<Graphic> _graphics = new();
     private readonly List<Graphic> _hits = new();
     private bool _isRegistered;
+    private Selectable? _hovered;
 
     /// <summary>The event system in charge (the most recently enabled one), or null.</summary>
     public static EventSystem? current => Enabled.Count > 0 ? Enabled[^1] : null;
@@ -119,12 +120,33 @@ public sealed class EventSystem : Component
                     case Input.TouchPhase.Canceled: PointerUp(t.fingerId, t.position, true); break;
                 }
             }
+            Hover(null);
             return;
         }
         var pos = ToVector2(Input.Input.mousePosition);
+        Hover(pos);
         if (Input.Input.GetMouseButtonDown(0)) PointerDown(MousePointerId, pos);
         else if (Input.Input.GetMouseButton(0)) PointerMove(MousePointerId, pos);
         else if (Input.Input.GetMouseButtonUp(0)) PointerUp(MousePointerId, pos, false);
+    }
+
+    // The control under the mouse shows its highlighted tint; one control at a time.
+    private void Hover(Vector2? pos)
+    {
+        Selectable? next = null;
+        if (pos is { } p)
+        {
+            for (var t = Raycast(p)?.transform; t is not null && next is null; t = t.parent)
+            {
+                var comps = t.gameObject._components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Selectable s && s.isActiveAndEnabled && !s.IsDestroyed) { next = s; break; }
+            }
+        }
+        if (ReferenceEquals(next, _hovered)) return;
+        if (_hovered is not null) _hovered.isHighlighted = false;
+        _hovered = next;
+        if (next is not null) next.isHighlighted = true;
     }
 
     private void PointerDown(int id, Vector2 pos)
@@ -261,6 +283,7 @@ public sealed class EventSystem : Component
     {
         if (!_isRegistered) return;
         foreach (var id in _pointers.Keys.ToArray()) PointerUp(id, _pointers[id].position, true);
+        Hover(null);
         Enabled.Remove(this);
         _isRegistered = false;
     }

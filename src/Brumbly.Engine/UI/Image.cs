@@ -27,6 +27,15 @@ public sealed class Image : Graphic
 
     public bool preserveAspect { get; set; }
 
+    /// <summary>
+    /// Canvas units per sprite texel of a sliced image's fixed edges (2 draws the corners twice as large).
+    /// The edges never grow past half the rectangle.
+    /// </summary>
+    public float pixelsPerUnitMultiplier { get; set; } = 1f;
+
+    /// <summary>True when the image stretches its sprite in nine parts: fixed corners, stretched edges and middle.</summary>
+    public bool isSliced => type == ImageType.Sliced && sprite is { } s && s.border != Vector4.Zero;
+
     /// <summary>True when the point (normalised over the rectangle: 0, 0 lower left) is drawn.</summary>
     public bool IsFilledAt(Vector2 normalizedPoint)
     {

@@ -22,14 +22,18 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 
     public Color normalColor { get; set; } = Color.white;
+    public Color highlightedColor { get; set; } = new(245f / 255f, 245f / 255f, 245f / 255f, 1f);
     public Color pressedColor { get; set; } = new(200f / 255f, 200f / 255f, 200f / 255f, 1f);
     public Color disabledColor { get; set; } = new(200f / 255f, 200f / 255f, 200f / 255f, 128f / 255f);
 
     /// <summary>True while a pointer that went down on the control is held.</summary>
     public bool isPressed { get; private set; }
 
+    /// <summary>True while the mouse rests over the control (the event system sets it; touches never hover).</summary>
+    public bool isHighlighted { get; internal set; }
+
     /// <summary>The tint for the current state.</summary>
-    public Color currentTint => !IsInteractable() ? disabledColor : isPressed ? pressedColor : normalColor;
+    public Color currentTint => !IsInteractable() ? disabledColor : isPressed ? pressedColor : isHighlighted ? highlightedColor : normalColor;
 
     /// <summary>True when the control and every canvas group above it allow interaction.</summary>
     public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(transform);
@@ -50,5 +54,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnDeselect(BaseEventData eventData) { }
 
-    protected internal override void OnDisable() => isPressed = false;
+    protected internal override void OnDisable()
+    {
+        isPressed = false;
+        isHighlighted = false;
+    }
 }

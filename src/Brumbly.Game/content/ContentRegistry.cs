@@ -33,6 +33,7 @@ public static class ContentRegistry
         BackgroundContent.Register(lib);
         SoundContent.Register(lib);
         ScreenContent.Register(lib);
+        PopupContent.Register(lib);
         return lib.Paths;
     }
 

@@ -15,7 +15,7 @@ internal static class HomeScreenContent
         var caption = Node("InGameStageText", column, Top, new Vector2(0f, -80f), new Vector2(400f, 70f));
         var captionText = Label("Text", caption, Centre, Vector2.Zero, new Vector2(400f, 70f), "STAGE 1", 46, Color.white);
         caption.gameObject.SetActive(false);
-        var returnBtn = Button("HomeReturnBtn", column, new Vector2(0f, 1f), new Vector2(70f, -75f), new Vector2(100f, 80f), Slate, "HOME", 26);
+        var returnBtn = Button("HomeReturnBtn", column, new Vector2(0f, 1f), new Vector2(70f, -250f), new Vector2(100f, 80f), Slate, "HOME", 26);
         returnBtn.gameObject.SetActive(false);
 
         var rt = Stretch("HomePanel", column);
@@ -36,7 +36,7 @@ internal static class HomeScreenContent
 
         panel._playerNameInput = NameInput(rt);
 
-        var setting = Button("SettingBtn", rt, new Vector2(1f, 1f), new Vector2(-70f, -75f), new Vector2(96f, 88f), Slate, "", 0);
+        var setting = Button("SettingBtn", rt, new Vector2(0f, 1f), new Vector2(70f, -75f), new Vector2(96f, 88f), Slate, "", 0);
         var face = setting.transform.Find("Face")!;
         for (int i = 0; i < 3; i++) Box("Bar" + i, face, Centre, new Vector2(0f, 18f - i * 18f), new Vector2(50f, 9f), Color.white, 4f);
         panel._settingBtn = setting;
@@ -45,10 +45,10 @@ internal static class HomeScreenContent
         var skinFace = skin.transform.Find("Face")!;
         Box("Cabin", skinFace, Centre, new Vector2(-4f, 32f), new Vector2(46f, 26f), Color.white, 8f);
         Box("Body", skinFace, Centre, new Vector2(0f, 12f), new Vector2(92f, 30f), Color.white, 10f);
-        foreach (float x in new[] { -26f, 26f }) Box("Wheel", skinFace, Centre, new Vector2(x, -2f), new Vector2(26f, 26f), Ink).sprite = UiSprites.Disc;
+        foreach (float x in new[] { -26f, 26f }) Box("Wheel", skinFace, Centre, new Vector2(x, -2f), new Vector2(26f, 26f), Ink).sprite = ScreenSprites.Disc;
         Label("Caption", skinFace, Centre, new Vector2(0f, -38f), new Vector2(150f, 40f), "SKINS", 28, Color.white);
         var badge = Box("Noti", skin.transform, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(48f, 48f), new Color(0.95f, 0.2f, 0.2f));
-        badge.sprite = UiSprites.Disc;
+        badge.sprite = ScreenSprites.Disc;
         Label("Mark", badge.transform, Centre, Vector2.Zero, new Vector2(48f, 48f), "!", 32, Color.white, true, false);
         badge.gameObject.SetActive(false);
         panel._skinBtn = skin;
@@ -85,9 +85,9 @@ internal static class HomeScreenContent
         Label("Caption", face, Centre, new Vector2(30f, 16f), new Vector2(300f, 50f), "BOOST START", 38, Color.white);
         reward._boostText = Label("BoostText", face, Centre, new Vector2(30f, -28f), new Vector2(300f, 36f), "+0 size", 28, new Color(1f, 0.95f, 0.8f));
         var loading = Box("Loading", face, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(56f, 56f), Color.white);
-        loading.sprite = UiSprites.Ring;
+        loading.sprite = ScreenSprites.Ring;
         var active = Box("Active", face, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(56f, 56f), Color.white);
-        active.sprite = UiSprites.Disc;
+        active.sprite = ScreenSprites.Disc;
         Label("Play", active.transform, Centre, Vector2.Zero, new Vector2(56f, 56f), "AD", 22, Orange, true, false);
         active.gameObject.SetActive(false);
         reward._loadingImageTrn = loading.transform;

@@ -30,7 +30,7 @@ internal static class ResultScreenContent
         var roulette = Node("Roulette", content, Centre, new Vector2(0f, 40f), new Vector2(560f, 300f));
         var pivot = new Vector2(0f, -130f);
         var frame = Box("Frame", roulette, Centre, pivot + new Vector2(0f, (WedgeRadius + 14f) / 2f - 7f), new Vector2(WedgeRadius * 2f + 28f, WedgeRadius + 14f), new Color(1f, 1f, 1f, 0.95f));
-        frame.sprite = UiSprites.HalfDisc;
+        frame.sprite = ScreenSprites.HalfDisc;
         var cells = Node("Cells", roulette, Centre, pivot, new Vector2(0f, 0f));
         var labels = Node("Labels", roulette, Centre, pivot + new Vector2(0f, WedgeRadius / 2f), new Vector2(WedgeRadius * 2f, WedgeRadius));
         var arrow = Node("Arrow", roulette, Centre, pivot, new Vector2(18f, WedgeRadius - 20f), new Vector2(0.5f, 0f));
@@ -38,9 +38,9 @@ internal static class ResultScreenContent
         var tip = Box("Tip", arrow, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(34f, 34f), Ink);
         tip.transform.localEulerAngles = new Vector3(0f, 0f, 45f);
         var hub = Box("Hub", roulette, Centre, pivot, new Vector2(70f, 70f), Ink);
-        hub.sprite = UiSprites.Disc;
+        hub.sprite = ScreenSprites.Disc;
         var hubFace = Box("HubFace", hub.transform, Centre, Vector2.Zero, new Vector2(44f, 44f), Gold);
-        hubFace.sprite = UiSprites.Disc;
+        hubFace.sprite = ScreenSprites.Disc;
 
         Coin(content, Centre, new Vector2(-150f, -130f), 64f);
         var coinText = Label("CoinText", content, Centre, new Vector2(30f, -130f), new Vector2(300f, 90f), "+0", 72, Gold);

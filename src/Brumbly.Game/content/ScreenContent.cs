@@ -32,6 +32,7 @@ internal static class ScreenContent
         var cell = lib.Template(RateCellPath, BuildRateCell);
         var label = lib.Template(TextMagnificationPath, BuildMagnification);
         lib.Template(InGameUIPath, () => BuildInGameUI(cell, label));
+        NormalSkinPopupContent.Register(lib);
     }
 
     private static GameObject BuildInGameUI(Template cell, Template label)
@@ -83,7 +84,7 @@ internal static class ScreenContent
         gauge.fillOrigin = 0;
         gauge.fillAmount = 0f;
         var badge = Box("Badge", obj, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(64f, 64f), Blue);
-        badge.sprite = UiSprites.Disc;
+        badge.sprite = ScreenSprites.Disc;
         vm._stageProgressText = Label("StageNum", badge.transform, Centre, Vector2.Zero, new Vector2(64f, 64f), "1", 30, Color.white);
         vm._stageProgressGage = gauge;
         vm._stageProgressObj = obj.gameObject;
@@ -94,9 +95,9 @@ internal static class ScreenContent
     public static Image Coin(Component parent, Vector2 anchor, Vector2 position, float size)
     {
         var rim = Box("Coin", parent, anchor, position, new Vector2(size, size), new Color(0.85f, 0.55f, 0.05f));
-        rim.sprite = UiSprites.Disc;
+        rim.sprite = ScreenSprites.Disc;
         var face = Box("Face", rim.transform, Centre, Vector2.Zero, new Vector2(size * 0.78f, size * 0.78f), Gold);
-        face.sprite = UiSprites.Disc;
+        face.sprite = ScreenSprites.Disc;
         Label("Mark", face.transform, Centre, Vector2.Zero, new Vector2(size, size), "$", (int)(size * 0.5f), new Color(0.85f, 0.55f, 0.05f), true, false);
         return rim;
     }
@@ -129,7 +130,7 @@ internal static class ScreenContent
 
     private static void Fill(Image image)
     {
-        image.sprite = UiSprites.HalfDisc;
+        image.sprite = ScreenSprites.HalfDisc;
         image.type = ImageType.Filled;
         image.fillMethod = FillMethod.Radial180;
         image.fillOrigin = 0;

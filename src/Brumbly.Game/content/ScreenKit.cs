@@ -41,7 +41,7 @@ internal static class ScreenKit
         var rt = Node(name, parent, anchor, position, size);
         var image = rt.gameObject.AddComponent<Image>();
         image.color = color;
-        if (radius > 0f) image.sprite = UiSprites.RoundedBox(size.X, size.Y, radius);
+        if (radius > 0f) image.sprite = ScreenSprites.RoundedBox(size.X, size.Y, radius);
         image.raycastTarget = false;
         return image;
     }

@@ -3,69 +3,67 @@ using Brumbly.Engine.Rendering;
 namespace Brumbly.Game.Content;
 
 /// <summary>
-/// Shapes for the screens drawn in code once per size: rounded boxes (buttons, panels, badges), discs and the
-/// half disc of the roulette. Images stretch their sprite, so each box size gets its own texture and its
-/// corners stay round.
+/// The white shapes the interface is built from, drawn once in code and tinted by each image: a rounded
+/// rectangle and a soft shadow that slice (fixed corners, stretched middle), a disc, a ring and a triangle.
 /// </summary>
-internal static class UiSprites
+public static class UiSprites
 {
-    private static readonly Dictionary<(int, int, int), Sprite> Boxes = new();
-    private static Sprite? _disc;
-    private static Sprite? _halfDisc;
-    private static Sprite? _ring;
+    private const int Size = 64;
+    private const float Radius = 24f;
 
-    /// <summary>A white box of the given size (canvas units, drawn at half resolution) with round corners.</summary>
-    public static Sprite RoundedBox(float width, float height, float radius)
+    private static Sprite? _rounded, _shadow, _circle, _ring, _triangle;
+
+    /// <summary>A rounded rectangle; sliced images keep its 24-texel corners.</summary>
+    public static Sprite Rounded => _rounded ??= Make("UiRounded", 28, (x, y) => Coverage(RoundedDistance(x, y, Radius)));
+
+    /// <summary>A soft dark-edged shadow for panels and buttons (sliced).</summary>
+    public static Sprite Shadow => _shadow ??= Make("UiShadow", 30, (x, y) => Soft(RoundedDistance(x, y, Radius), 9f));
+
+    public static Sprite Circle => _circle ??= Make("UiCircle", 0, (x, y) => Coverage(MathF.Sqrt(x * x + y * y) - (Size / 2f - 1f)));
+
+    public static Sprite Ring => _ring ??= Make("UiRing", 0, (x, y) => Coverage(MathF.Abs(MathF.Sqrt(x * x + y * y) - (Size / 2f - 6f)) - 5f));
+
+    /// <summary>A triangle pointing right (a play mark).</summary>
+    public static Sprite Triangle => _triangle ??= Make("UiTriangle", 0, (x, y) =>
     {
-        int w = Math.Max(4, (int)(width / 2f)), h = Math.Max(4, (int)(height / 2f)), r = Math.Max(1, (int)(radius / 2f));
-        r = Math.Min(r, Math.Min(w, h) / 2);
-        if (Boxes.TryGetValue((w, h, r), out var cached)) return cached;
-        var sprite = Paint(w, h, "Box" + w + "x" + h, (x, y) =>
-        {
-            float cx = Math.Clamp(x, r, w - r), cy = Math.Clamp(y, r, h - r);
-            float d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
-            return Math.Clamp(r - d + 0.5f, 0f, 1f);
-        });
-        Boxes[(w, h, r)] = sprite;
+        // Edges: the left side at x = -18, two slanted sides meeting at (22, 0).
+        float left = -18f - x;
+        float slope = MathF.Abs(y) - (22f - x) * 0.5f;
+        return Coverage(MathF.Max(left, slope / 1.118f));
+    });
+
+    /// <summary>Forgets the drawn shapes (the resource registry was cleared).</summary>
+    internal static void Reset() => _rounded = _shadow = _circle = _ring = _triangle = null;
+
+    private static Sprite Make(string name, float border, Func<float, float, float> alpha)
+    {
+        var tex = new Texture2D(Size, Size) { name = name };
+        var pixels = new Color[Size * Size];
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+                pixels[y * Size + x] = new Color(1f, 1f, 1f, alpha(x + 0.5f - Size / 2f, y + 0.5f - Size / 2f));
+        tex.SetPixels(pixels);
+        tex.Apply();
+        var sprite = Sprite.Create(tex, name);
+        sprite.border = new Vector4(border);
         return sprite;
     }
 
-    /// <summary>A white disc.</summary>
-    public static Sprite Disc => _disc ??= Paint(64, 64, "Disc", (x, y) => Edge(32f - Dist(x, y, 32f, 32f)));
-
-    /// <summary>A white ring with a gap at the top: the spinner of a button that waits for a video.</summary>
-    public static Sprite Ring => _ring ??= Paint(64, 64, "Ring", (x, y) =>
+    // Signed distance from a point (centred coordinates) to a rounded square filling the texture.
+    private static float RoundedDistance(float x, float y, float radius)
     {
-        float d = Dist(x, y, 32f, 32f);
-        float a = MathF.Atan2(y - 32f, x - 32f);
-        if (a > 1.2f && a < 1.95f) return 0f;
-        return MathF.Min(Edge(30f - d), Edge(d - 21f));
-    });
-
-    /// <summary>A white half disc standing on its flat edge (the bottom of the texture).</summary>
-    public static Sprite HalfDisc => _halfDisc ??= Paint(256, 128, "HalfDisc", (x, y) => Edge(128f - Dist(x, y, 128f, 0f)));
-
-    private static float Dist(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
-
-    private static float Edge(float signed) => Math.Clamp(signed + 0.5f, 0f, 1f);
-
-    // Pixel centres are sampled; the coverage becomes the alpha of a white pixel.
-    private static Sprite Paint(int w, int h, string name, Func<float, float, float> coverage)
-    {
-        var tex = new Texture2D(w, h) { name = name };
-        var pixels = new Color[w * h];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-                pixels[y * w + x] = new Color(1f, 1f, 1f, coverage(x + 0.5f, y + 0.5f));
-        tex.SetPixels(pixels);
-        tex.Apply();
-        return Sprite.Create(tex, name);
+        float half = Size / 2f - 1f;
+        float qx = MathF.Abs(x) - (half - radius), qy = MathF.Abs(y) - (half - radius);
+        float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
+        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
     }
 
-    /// <summary>Forgets the drawn shapes (a test that clears the registry may also clear these).</summary>
-    public static void Clear()
+    // One texel of anti-aliasing across the edge.
+    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
+
+    private static float Soft(float distance, float spread)
     {
-        Boxes.Clear();
-        _disc = _halfDisc = _ring = null;
+        float t = Math.Clamp((distance + spread) / (2f * spread), 0f, 1f);
+        return (1f - t) * (1f - t) * 0.9f;
     }
 }

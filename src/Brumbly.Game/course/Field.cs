@@ -43,7 +43,7 @@ public class Field : Component
         if (MinX > MaxX) MinX = MaxX = p.X;
         if (stageContent is null) return;
         SetupGateItem(stageContent.GateItemShowId);
-        CreateFragmentObstacles(stageContent.FragmentObstacleCount);
+        CreateFragmentObstacles(Data.Check.MasterLimits.FragmentObstacles(stageContent.FragmentObstacleCount));
     }
 
     /// <summary>A random point (x, z) of the rectangle, z short of its far end by one.</summary>

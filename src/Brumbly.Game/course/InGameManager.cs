@@ -1,5 +1,6 @@
 using Brumbly.Engine.Reactive;
 using Brumbly.Engine.UI;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Data;
 using Brumbly.Game.Data.Master;
 using Brumbly.Game.Framework;

@@ -3,6 +3,7 @@ using Brumbly.Game.Course.Screens;
 using Brumbly.Game.Framework;
 using Brumbly.Game.Framework.Constants;
 using Brumbly.Game.Framework.Types;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Services;
 using R3;
 
@@ -97,6 +98,7 @@ public partial class InGamePresenter : Component
         _ui?.HideHomePanel();
         _ui?.ShowInGameStageText();
         manager.SetInGameState(InGameState.Playing);
+        KivPopupManager.I?.ShowSetting();
         if (abTest.IsShowIngameReturnHomeBtn) _ui?.ShowHomeReturnBtn();
     }
 

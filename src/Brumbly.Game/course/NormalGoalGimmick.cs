@@ -42,9 +42,11 @@ public class NormalGoalGimmick : BaseGoalGimmick
         base.Init(data);
         float d = _rateCube?.GetPrototypeComponent<RateCube>()?.Depth ?? 0f;
         var root = _rateCubeRoot ?? transform;
-        for (int index = 0; index < data.ScoreStepCount; index++)
+        // A huge step count in the master would build cubes until memory ran out: the count is bounded.
+        int steps = Brumbly.Game.Data.Check.MasterLimits.ScoreSteps(data.ScoreStepCount);
+        for (int index = 0; index < steps; index++)
         {
-            var template = index >= data.ScoreStepCount - 1 ? _LastCube : _rateCube;
+            var template = index >= steps - 1 ? _LastCube : _rateCube;
             if (template is null)
             {
                 KivDebug.LogError("[NormalGoalGimmick] a rate cube template is missing");

@@ -1,4 +1,5 @@
 using Brumbly.Engine.Routines;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Framework.Types;
 using Brumbly.Game.Services;
 

@@ -38,7 +38,9 @@ public class WildRoadGoalGimmick : BaseGoalGimmick
     {
         base.Init(data);
         var root = _wallRoot ?? transform;
-        for (int b = 1; data.ScoreStepCount > b - 1; b++)
+        // A huge step count in the master would build walls until memory ran out: the count is bounded.
+        int steps = Brumbly.Game.Data.Check.MasterLimits.ScoreSteps(data.ScoreStepCount);
+        for (int b = 1; steps > b - 1; b++)
         {
             if (_wall is null)
             {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Brumbly.Game.Data.Check;
 using Brumbly.Game.Data.Mapping;
 using Brumbly.Game.Data.Master;
 using Brumbly.Game.Framework;
@@ -21,17 +22,26 @@ public partial class DBModel
         var version = Version.Download(GetMasterDownloadUrl(env, MasterType.Version), onFailed, HasVersionRows);
         while (version.MoveNext()) yield return version.Current;
 
-        if (VersionService.I.ShouldUpdateGameMaster())
+        bool download = VersionService.I.ShouldUpdateGameMaster();
+        if (!download)
+        {
+            Game.CacheFromDB();
+            // A stored master that cannot be played (stored before packages were checked, or damaged on
+            // disk) would fail every launch alike: it is fetched again instead.
+            var problem = GameMasterCheck.FirstProblem(Game);
+            if (problem is not null)
+            {
+                KivDebug.LogError($"stored game master cannot be played ({problem}); downloading it again");
+                download = true;
+            }
+        }
+        if (download)
         {
             var game = Game.Download(GetMasterDownloadUrl(env, MasterType.Game), onFailed);
             while (game.MoveNext()) yield return game.Current;
             // Only a master that reached the database may count as the local version; otherwise the
             // next start would read tables that were never written.
             if (Game.LastSaveCode == SQLITE_OK) PlayerService.I.SetGameVersion(VersionService.I.GetGameMasterVersion());
-        }
-        else
-        {
-            Game.CacheFromDB();
         }
         VersionService.I.RefreshAppVersion();
         IsCompleteLoadMasterData = true;
@@ -48,8 +58,13 @@ public partial class DBModel
         Version.CacheFromDB();
         Game.CacheFromDB();
         bool hasVersion = Version.VersionInfo.Values?.Count > 0;
-        bool hasGame = Game.Stage.Values?.Count > 0 && Game.StageOrder.Values?.Count > 0;
-        if (!hasVersion || !hasGame) return false;
+        if (!hasVersion) return false;
+        // A stored master that cannot be played (stored before the package check, or damaged) is no fallback.
+        if (Check.GameMasterCheck.FirstProblem(Game) is { } problem)
+        {
+            KivDebug.LogError("[DBModel] the stored master cannot be played: " + problem);
+            return false;
+        }
         IsCompleteLoadMasterData = true;
         return true;
     }

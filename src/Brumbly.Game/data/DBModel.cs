@@ -37,12 +37,43 @@ public partial class DBModel : Singleton<DBModel>
     /// Routine: puts the key store in place, then creates or upgrades the player tables and reads them.
     /// This is the first database access of a launch, so on a first start it also creates the file.
     /// </summary>
+    /// <para>A data folder that cannot hold the save, a key store password that opens nothing, or a
+    /// database that cannot be opened ends start-up through <see cref="StartupFailure"/> with one message;
+    /// the routine then finishes with <see cref="IsInitialize"/> unset.</para>
     public IEnumerator Init()
     {
         if (IsInitialize) yield break;
-        KeyStoreInstaller.EnsureInstalled();
-        Player.Init();
-        Player.CacheFromDB();
+        var problem = TryInit();
+        if (problem is not null)
+        {
+            StartupFailure.Fail(problem);
+            yield break;
+        }
         IsInitialize = true;
+    }
+
+    // The steps of Init; the reason start-up cannot go on, or null.
+    private string? TryInit()
+    {
+        var folder = Brumbly.Engine.Core.Application.persistentDataPath;
+        var problem = DataFolderCheck.Problem(folder);
+        if (problem is not null) return problem;
+        try
+        {
+            KeyStoreInstaller.EnsureInstalled();
+            EasySaveUtility.GetDBKey();
+            Player.Init();
+            Player.CacheFromDB();
+        }
+        catch (KeyStorePasswordException e)
+        {
+            return e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return $"the save in {folder} cannot be used ({e.GetType().Name}: {e.Message})";
+        }
+        if (Player.PlayerInfo.Value is null) return $"the database {Shared.Database.SQLiteHelper.Define.DB_NAME} in {folder} cannot be opened or written";
+        return null;
     }
 }

@@ -41,7 +41,7 @@ public static class EasySaveUtility
         var path = _dataPath;
         if (_dbKey is not null && _dbKeyPath == path) return _dbKey;
         KeyStoreInstaller.EnsureInstalled();
-        var store = LoadOrRecreate(path);
+        var store = LoadKeyStore(path);
         if (!store.TryGetString(DBKeyEntry, out var key) || key.Length == 0)
         {
             key = NewDBKey();
@@ -112,6 +112,72 @@ public static class EasySaveUtility
         _dbKey = null;
         _dbKeyPath = null;
     }
+
+    /// <summary>
+    /// The database key of the shipped key store when it differs from the key in use, else null: the
+    /// database may have been keyed by the shipped store before the installed one was replaced.
+    /// </summary>
+    public static string? ShippedDBKeyIfDifferent()
+    {
+        var shipped = KeyStoreInstaller.ShippedPath;
+        if (!File.Exists(shipped)) return null;
+        string key;
+        try
+        {
+            key = ReadDBKey(shipped);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        return key == _dbKey ? null : key;
+    }
+
+    /// <summary>Puts the shipped key store in place of the installed one after the database proved to be keyed by it.</summary>
+    public static void AdoptShippedKeyStore(string shippedKey)
+    {
+        KeyStoreInstaller.ReplaceWithShipped(KeyStoreInstaller.FileName + ".replaced-" + Stamp());
+        _dbKey = shippedKey;
+        _dbKeyPath = _dataPath;
+        KivDebug.LogError("[KeyStore] the database opens with the shipped key store's key; the shipped key store is installed again");
+    }
+
+    // The installed key store. When it does not open, the shipped one (byte-identical in every install)
+    // tells why: if the password opens the shipped store, the installed copy is damaged and is replaced by
+    // it; if not, the password is wrong and nothing is touched. Only without a shipped store to compare
+    // with is a store that does not open kept aside and a new one started.
+    private static KeyStore LoadKeyStore(string path)
+    {
+        var password = Password();
+        if (!File.Exists(path)) return KeyStore.Create(password);
+        InvalidDataException damage;
+        try
+        {
+            return KeyStore.Load(path, password);
+        }
+        catch (InvalidDataException e)
+        {
+            damage = e;
+        }
+        var shippedPath = KeyStoreInstaller.ShippedPath;
+        if (!File.Exists(shippedPath)) return LoadOrRecreate(path);
+        KeyStore shipped;
+        try
+        {
+            shipped = KeyStore.Load(shippedPath, password);
+        }
+        catch (InvalidDataException)
+        {
+            throw new KeyStorePasswordException(
+                $"the key store password (setting {PasswordSetting}, {AppSettings.EnvironmentName(PasswordSetting)}) opens neither {KeyStoreInstaller.FileName} nor the shipped key store; no file was changed");
+        }
+        var aside = KeyStoreInstaller.FileName + ".damaged-" + Stamp();
+        KeyStoreInstaller.ReplaceWithShipped(aside);
+        KivDebug.LogError($"[KeyStore] {damage.Message}; replaced by the shipped key store (the damaged copy is kept as {aside})");
+        return shipped;
+    }
+
+    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..6];
 
     private static KeyStore LoadOrRecreate(string path)
     {

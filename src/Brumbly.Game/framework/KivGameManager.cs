@@ -56,6 +56,8 @@ public class KivGameManager : KivSingletonBehaviour<KivGameManager>
         Application.targetFrameRate = GlobalParameter.Fps;
         // The tweening library needs no set-up: every tween starts playing when it is created.
         yield return DBModel.I.Init();
+        // The data folder or the key store cannot be used: StartupFailure has said why and asked to quit.
+        if (!DBModel.I.IsInitialize) yield break;
         PlayerService.I.Init();
         // --stage N: a developer or player looking at a given stage starts there.
         if (Scenes.GameBoot.Options.StartStage is int stage) PlayerService.I.SetCurrentStageNum(stage);
@@ -80,6 +82,8 @@ public class KivGameManager : KivSingletonBehaviour<KivGameManager>
         {
             if (!DBModel.I.UseCachedMaster())
             {
+                // Autoplay has nobody to read the offline notice: it stops with the reason and a failing exit code.
+                if (Scenes.GameBoot.Options.Autoplay) StartupFailure.Fail("no master data to play: the download failed and no playable master is stored");
                 failedCB?.Invoke();
                 yield break;
             }

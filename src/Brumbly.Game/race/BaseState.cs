@@ -1,6 +1,7 @@
 using Brumbly.Engine.Navigation;
 using Brumbly.Engine.Physics;
 using Brumbly.Game.Course;
+using Brumbly.Game.Framework;
 using Brumbly.Game.Framework.Types;
 
 namespace Brumbly.Game.Race;
@@ -90,24 +91,45 @@ public abstract class BaseState : Component, IState
                 _model.SetState(CharacterStateType.Magma);
                 break;
             case GimmickType.Obstacle:
-                EnterRegisteredGimmick(gimmick, CharacterStateType.Obstacle);
+                EnterBlockingGimmick(gimmick, gimmick as ObstacleGimmick, CharacterStateType.Obstacle);
                 break;
             case GimmickType.Rubber:
-                EnterRegisteredGimmick(gimmick, CharacterStateType.Rubber);
+                EnterBlockingGimmick(gimmick, gimmick as RubberGimmick, CharacterStateType.Rubber);
                 break;
             case GimmickType.Throw:
-                EnterRegisteredGimmick(gimmick, CharacterStateType.Throw);
+                var throwGimmick = gimmick as ThrowGimmick;
+                if (!CanEnter(gimmick, throwGimmick, CharacterStateType.Throw)) return;
+                _model.CurrentThrowGimmick = throwGimmick;
+                _model.SetState(CharacterStateType.Throw);
                 break;
         }
     }
 
-    // Blocking gimmicks whose states come later: entered only once their state is registered.
-    private void EnterRegisteredGimmick(BaseGimmick gimmick, CharacterStateType type)
+    private void EnterBlockingGimmick(BaseGimmick gimmick, BridgeGimmick? bridge, CharacterStateType type)
     {
-        if (_model.GetState(type) is null) return;
-        if (gimmick is BridgeGimmick bridge) _model.CurrentBridgeGimmick = bridge;
-        _model.CurrentGimmickOfState = gimmick;
+        if (!CanEnter(gimmick, bridge, type)) return;
+        _model.CurrentBridgeGimmick = bridge;
         _model.SetState(type);
+    }
+
+    // A gimmick whose object or state is missing would hold the racer at its start for good: say so and
+    // carry the racer past it instead.
+    private bool CanEnter(BaseGimmick gimmick, BaseGimmick? typed, CharacterStateType type)
+    {
+        if (typed is not null && _model.GetState(type) is not null) return true;
+        string what = typed is null ? "has no " + type + " gimmick object" : "has no " + type + " state";
+        KivDebug.LogError($"Gimmick {gimmick.name} of racer {_model.CharacterID} {what}: the racer is taken past it");
+        PassGimmick(gimmick);
+        return false;
+    }
+
+    /// <summary>Puts the racer at the gimmick's end and hands it on, as crossing it would.</summary>
+    protected void PassGimmick(BaseGimmick gimmick)
+    {
+        if (gimmick.EndTransform is { } end) _transform.position = end.position;
+        gimmick.EndWall?.SetActive(true);
+        if (gimmick.AfterGimmick is not null) EnterAfterGimmick();
+        else EnterNextField();
     }
 
     /// <summary>Onto the ride behind the gimmick just crossed.</summary>

@@ -81,8 +81,8 @@ public class CharacterModel
 
     public StairGimmick? CurrentStairGimmick { get; set; }
 
-    /// <summary>The blocking gimmick (obstacle, rubber, throw) whose state the racer is in.</summary>
-    public BaseGimmick? CurrentGimmickOfState { get; set; }
+    /// <summary>The gimmick of the throw state.</summary>
+    public ThrowGimmick? CurrentThrowGimmick { get; set; }
 
     /// <summary>The gondola the racer rides.</summary>
     public Gondora? CurrentGondora { get; set; }

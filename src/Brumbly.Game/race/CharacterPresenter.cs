@@ -65,6 +65,9 @@ public class CharacterPresenter : Component
         Add<BridgeState>(CharacterStateType.Bridge);
         Add<StairState>(CharacterStateType.Stair);
         Add<MagmaState>(CharacterStateType.Magma);
+        Add<ObstacleState>(CharacterStateType.Obstacle);
+        Add<RubberGimmickState>(CharacterStateType.Rubber);
+        Add<ThrowGimmickState>(CharacterStateType.Throw);
         Add<SkiJumpState>(CharacterStateType.SkiJump);
         Add<GondoraState>(CharacterStateType.Gondora);
         Add<TrampolineState>(CharacterStateType.Trampoline);

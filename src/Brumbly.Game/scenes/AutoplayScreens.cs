@@ -1,5 +1,6 @@
 using Brumbly.Engine.UI;
 using Brumbly.Game.Course;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Framework.Types;
 using Input = Brumbly.Engine.Input.Input;
 
@@ -8,7 +9,7 @@ namespace Brumbly.Game.Scenes;
 /// <summary>
 /// Works the match screens for an autoplay run the way a player does, by touching their buttons: Start on the
 /// home screen, on the clear panel either the roulette's stop button and then next, or next at once (the
-/// runner's seeded choice), and next on the game-over panel. Each touch waits a moment after a screen appears,
+/// runner's seeded choice), next on the game-over panel and close on a skin offer. Each touch waits a moment after a screen appears,
 /// as a person would.
 /// </summary>
 public class AutoplayScreens : Component
@@ -40,7 +41,13 @@ public class AutoplayScreens : Component
         var manager = InGameManager.I;
         Component? screen = null;
         Button? target = null;
-        if (ui.ClearPanel is { } clear && clear.gameObject.activeInHierarchy)
+        if (FindObjectOfType<NormalSkinPopup>() is { IsHiding: false } offer)
+        {
+            // The gift offer after a stage: the player passes on it.
+            screen = offer;
+            target = offer.CloseBtn;
+        }
+        else if (ui.ClearPanel is { } clear && clear.gameObject.activeInHierarchy)
         {
             screen = clear;
             bool stop = GameBoot.Runner?.StopsRoulette ?? false;

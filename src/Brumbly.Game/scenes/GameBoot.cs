@@ -18,8 +18,11 @@ public static class GameBoot
     public static void Register()
     {
         ContentRegistry.EnsureRegistered();
+        // With the content known, the master check also asks that every field and gimmick template exists.
+        Data.Check.GameMasterCheck.TemplateExists = static path => !ContentRegistry.IsRegistered || Engine.Resources.Resources.Contains(path);
         LoadingScene.Register();
         InGameScene.Register();
+        Skin.SkinScene.Register();
     }
 
     /// <summary>Registers everything and asks for the start-up scene; it is built at the start of the next frame.</summary>

@@ -3,6 +3,7 @@ using Brumbly.Engine.Navigation;
 using Brumbly.Engine.Rendering;
 using Brumbly.Engine.Rendering.CameraRig;
 using Brumbly.Engine.UI;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Content;
 using Brumbly.Game.Course;
 using Brumbly.Game.Course.Screens;
@@ -49,7 +50,7 @@ public static class InGameScene
         stage._bg = bg;
         new GameObject("CharacterManager").AddComponent<CharacterManager>();
         new GameObject("AutoAdManager").AddComponent<AutoAdManager>();
-        new GameObject("PopupManager").AddComponent<KivPopupManager>();
+        Object.Instantiate(Res.Load<Template>(OverlayContent.ManagerPath)!);
         new GameObject("AudioManager").AddComponent<KivAudioManager>();
         new GameObject("VibrateManager").AddComponent<KivVibrateManager>();
         manager.JoyStick = BuildJoystickScreen();

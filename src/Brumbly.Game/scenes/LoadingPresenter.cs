@@ -48,6 +48,7 @@ public class LoadingPresenter : Component
         }
         // The desktop build shows no engine splash screen, so there is nothing to wait for before set-up.
         yield return gm.InitSetting();
+        if (GameBoot.Options.StartStage is int stage) PlayerService.I.SetCurrentStageNum(stage);
         EmbeddedCdn.StartIfNeeded(GameBoot.Options.MasterDir);
         StartCoroutine(ProgressBar());
 

@@ -1,5 +1,6 @@
 using Brumbly.Engine.Rendering;
 using Brumbly.Engine.UI;
+using Brumbly.Game.Content;
 using Brumbly.Game.Framework;
 using Brumbly.Game.Framework.Constants;
 
@@ -22,6 +23,8 @@ public static class LoadingScene
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = new Color(0.55f, 0.75f, 0.95f);
         new GameObject("EventSystem").AddComponent<EventSystem>();
+        // The skin thumbnails are pictured here, once, while the loading bar runs.
+        new GameObject("SkinThumbnailStudio").AddComponent<SkinThumbnailStudio>();
 
         var canvas = SceneUi.Canvas("LoadingCanvas", 10);
         var root = canvas.transform;

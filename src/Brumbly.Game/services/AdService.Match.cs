@@ -1,6 +1,6 @@
 namespace Brumbly.Game.Services;
 
-/// <summary>The banner at the bottom of the match screen (shown only once the mediation has initialised).</summary>
+/// <summary>The fill of the stand-in advertisement service.</summary>
 public partial class AdService
 {
     /// <summary>
@@ -8,21 +8,4 @@ public partial class AdService
     /// plugged in, so every request fails; tests switch it on to walk the paid paths.
     /// </summary>
     internal bool IsFilled { get; set; }
-
-    /// <summary>Whether the bottom banner is meant to be on screen.</summary>
-    public bool IsBannerShown { get; private set; }
-
-    /// <summary>Asks for the bottom banner; before the mediation has initialised it cannot show and <paramref name="failedCB"/> runs.</summary>
-    public void ShowBannerBottom(Action? failedCB)
-    {
-        if (!IsMaxInitialized)
-        {
-            IsBannerShown = false;
-            failedCB?.Invoke();
-            return;
-        }
-        IsBannerShown = true;
-    }
-
-    public void HideBannerBottom() => IsBannerShown = false;
 }

@@ -64,4 +64,26 @@ public partial class AdService : Singleton<AdService>
         onWillShow?.Invoke();
         onSuccess?.Invoke();
     }
+
+    /// <summary>Whether the bottom banner is up (set by the banner requests; the network stand-in draws it).</summary>
+    public bool IsBannerShown { get; private set; }
+
+    /// <summary>Shows the bottom banner; <paramref name="failedCB"/> is never called.</summary>
+    public void ShowBannerBottom(Action? failedCB)
+    {
+        _ = failedCB;
+        IsBannerShown = true;
+    }
+
+    public void HideBannerBottom() => IsBannerShown = false;
+
+    /// <summary>Times the advertisement SDK's own test screen was asked for (the tester gesture).</summary>
+    public int MediationDebuggerOpenCount { get; private set; }
+
+    /// <summary>Opens the advertisement SDK's mediation test screen.</summary>
+    public void ShowMediationDebugger()
+    {
+        MediationDebuggerOpenCount++;
+        KivDebug.Log("[Ad] mediation test screen requested");
+    }
 }

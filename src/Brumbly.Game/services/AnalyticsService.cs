@@ -50,6 +50,8 @@ public partial class AnalyticsService : Singleton<AnalyticsService>
 
     public const float RemoteConfigWaitSeconds = 2f;
 
+    public void SendShowMaxDebugMenuEvent() => Send("ShowMaxDebugMenu");
+
     // At least four digits, zero-padded; longer numbers stay whole.
     private static string Nnnn(int value) => value.ToString("D4", CultureInfo.InvariantCulture);
 

@@ -62,15 +62,37 @@ public class PlayerService : Singleton<PlayerService>
         Save();
     }
 
-    /// <summary>Adds coins and returns the new balance; a negative grant changes nothing and returns 0.</summary>
+    /// <summary>
+    /// Adds coins and returns the new balance; a negative grant changes nothing and returns 0. The balance
+    /// stops at <see cref="int.MaxValue"/> instead of wrapping to a negative one.
+    /// </summary>
     public int AddCoin(int num)
     {
         var row = Row;
         if (row is null || num < 0) return 0;
-        row.Coin += num;
+        row.Coin = SaturatingAdd(row.Coin, num);
         Save();
         return row.Coin;
     }
+
+    /// <summary>
+    /// The writes of one cleared match in one save, which is one transaction: the coin reward (as
+    /// <see cref="AddCoin"/>: a negative reward adds nothing, the balance saturates), the item progress and the
+    /// next stage number. A kill during the save leaves the row before the clear or after it, never the
+    /// coins paid without the stage advanced (which would pay the reward again). Returns the new balance.
+    /// </summary>
+    public int ApplyClearResult(int coins, int itemParamCount)
+    {
+        var row = Row;
+        if (row is null) return 0;
+        if (coins > 0) row.Coin = SaturatingAdd(row.Coin, coins);
+        row.PlayerItemParamCount = SaturatingAdd(row.PlayerItemParamCount, itemParamCount);
+        row.CurrentStageNum = SaturatingAdd(row.CurrentStageNum, 1);
+        Save();
+        return row.Coin;
+    }
+
+    private static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     /// <summary>Pays when the balance covers it; otherwise nothing changes and the answer is false.</summary>
     public bool PayCoin(int num)

@@ -1,4 +1,5 @@
 using Brumbly.Game.Data;
+using Brumbly.Game.Data.Check;
 using Brumbly.Game.Data.Master;
 using Brumbly.Game.Framework;
 
@@ -105,7 +106,9 @@ public class StageService : Singleton<StageService>
     /// <summary>Records a chosen stage; the queue settles at "random_stage_queue_count" + 1 entries.</summary>
     public void SetStageQueue(StageDTO stage)
     {
-        if (_stageQueue.Count > ParameterService.I.GetParam("random_stage_queue_count")) _stageQueue.Dequeue();
+        // Clamped: a negative or NaN count from a stored master must not dequeue an empty queue, nor a huge one grow it without end.
+        float keep = MasterLimits.StageQueue(ParameterService.I.GetParam("random_stage_queue_count"));
+        while (_stageQueue.Count > 0 && _stageQueue.Count > keep) _stageQueue.Dequeue();
         _stageQueue.Enqueue(stage.Id);
     }
 

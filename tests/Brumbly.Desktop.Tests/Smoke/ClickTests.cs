@@ -29,10 +29,9 @@ public sealed class ClickTests : IDisposable
         return (Width / 2, (int)(Height - ShowcaseUi.ButtonCentre.Y * scale));
     }
 
-    [XvfbFact]
+    [XvfbFact(NeedsXdotool = true)]
     public void Xdotool_click_on_the_button_changes_the_counter_in_the_next_screenshot()
     {
-        if (DesktopProcess.FindOnPath("xdotool") is null || DesktopProcess.FindOnPath("Xvfb") is null) return;
         using var display = new VirtualDisplay($"{Width}x{Height}");
         var before = Path.Combine(_dir, "before.png");
         var after = Path.Combine(_dir, "after.png");

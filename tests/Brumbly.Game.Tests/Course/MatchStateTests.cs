@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brumbly.Engine.Core;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Course;
 using Brumbly.Game.Data.Master;
 using Brumbly.Game.Framework.Constants;

@@ -98,6 +98,7 @@ public abstract class DataTestBase : IDisposable
         StageService.ResetForTests();
         StageContentService.ResetForTests();
         KivTimeUtil.ResetForTests();
+        StartupFailure.ResetForTests();
     }
 
     public virtual void Dispose()

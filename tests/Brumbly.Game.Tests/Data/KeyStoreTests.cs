@@ -1,6 +1,10 @@
+using System.Text;
 using Brumbly.Engine.Core;
+using Brumbly.Game.Data;
 using Brumbly.Game.Framework;
 using Brumbly.Game.Framework.Save;
+using Brumbly.Game.Services;
+using Shared.Database;
 
 namespace Brumbly.Game.Tests.Data;
 
@@ -96,11 +100,88 @@ public class KeyStoreTests : DataTestBase
         var e = Assert.Throws<InvalidDataException>(() => KeyStore.Load(KeyStorePath, password));
         Assert.DoesNotContain(password, e.Message);
 
-        // The game keeps the damaged file aside and carries on with a new key store.
+        // The shipped key store (the same bytes in every install) takes the damaged one's place; the damaged
+        // copy is kept beside it.
         var key = EasySaveUtility.GetDBKey();
-        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(DataDir, "Data.bytes.unreadable-*"))));
-        Assert.Equal(key, EasySaveUtility.ReadDBKey(KeyStorePath));
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(DataDir, "Data.bytes.damaged-*"))));
+        Assert.Equal(File.ReadAllBytes(KeyStoreInstaller.ShippedPath), File.ReadAllBytes(KeyStorePath));
+        Assert.Equal(EasySaveUtility.ReadDBKey(KeyStoreInstaller.ShippedPath), key);
+        Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
         Assert.All(Log, line => Assert.DoesNotContain(password, line));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_installed_key_store_keeps_the_save(string how)
+    {
+        InitDatabase();
+        PlayerService.I.Init();
+        PlayerService.I.AddCoin(77);
+        var bytes = File.ReadAllBytes(KeyStorePath);
+        File.WriteAllBytes(KeyStorePath, how switch
+        {
+            "flipped byte" => FlipLast(bytes),
+            "truncated" => bytes[..30],
+            "empty" => Array.Empty<byte>(),
+            _ => Encoding.UTF8.GetBytes("garbage, not a key store"),
+        });
+
+        Restart();
+        Assert.Equal(77, PlayerService.I.Coin);
+        Assert.Empty(Directory.GetFiles(DataDir, "tmp.png.unreadable-*"));
+    }
+
+    [Fact]
+    public void A_wrong_password_stops_start_up_and_touches_no_file()
+    {
+        InitDatabase();
+        PlayerService.I.Init();
+        PlayerService.I.AddCoin(9);
+        var before = Directory.GetFiles(DataDir).ToDictionary(f => f, File.ReadAllBytes);
+        AppSettings.Set(EasySaveUtility.PasswordSetting, "not the password");
+        try
+        {
+            StartupFailure.ResetForTests();
+            SQLiteHelper.ResetForTests();
+            EasySaveUtility.ResetForTests();
+            DBModel.ResetForTests();
+            RunToEnd(DBModel.I.Init());
+            Assert.False(DBModel.I.IsInitialize);
+            Assert.Contains("key store password", StartupFailure.Message);
+            Assert.Equal(before.Keys.Order(), Directory.GetFiles(DataDir).Order());
+            foreach (var (file, content) in before) Assert.Equal(content, File.ReadAllBytes(file));
+        }
+        finally
+        {
+            AppSettings.ResetForTests();
+            StartupFailure.ResetForTests();
+            GameLoop.Reset();
+        }
+        // With the right password again the progress is all there.
+        Restart();
+        Assert.Equal(9, PlayerService.I.Coin);
+    }
+
+    [Fact]
+    public void A_database_under_the_shipped_key_is_opened_with_it_rather_than_moved_aside()
+    {
+        InitDatabase();
+        PlayerService.I.Init();
+        PlayerService.I.AddCoin(31);
+        // An older build wrote its own key store beside a database keyed by the shipped one.
+        EasySaveUtility.WriteNewKeyStore(KeyStorePath);
+
+        Restart();
+        Assert.Equal(31, PlayerService.I.Coin);
+        Assert.Empty(Directory.GetFiles(DataDir, "tmp.png.unreadable-*"));
+        Assert.Equal(File.ReadAllBytes(KeyStoreInstaller.ShippedPath), File.ReadAllBytes(KeyStorePath));
+    }
+
+    private static byte[] FlipLast(byte[] b)
+    {
+        var copy = (byte[])b.Clone();
+        copy[^3] ^= 0x40;
+        return copy;
     }
 
     [Fact]

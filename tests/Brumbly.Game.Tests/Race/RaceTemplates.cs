@@ -41,6 +41,7 @@ public static class RaceTemplates
         Res.RegisterTemplate("Obstacle/StoneObstacle_01", Stone);
         Res.RegisterTemplate("Obstacle/StoneObstacle_02", Stone);
         Res.RegisterTemplate("Prefabs/ArrowTutorial", () => new GameObject("Arrow"));
+        BlockingTemplates.RegisterAll();
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition)

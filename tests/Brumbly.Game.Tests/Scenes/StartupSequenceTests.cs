@@ -158,6 +158,17 @@ public sealed class StartupSequenceTests : StartupTest
         Assert.Single(line.Split('\n'));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void AStartStageIsStoredAsThePlayersStageBeforeTheFirstMatch(int stage)
+    {
+        Boot(new GameBootOptions { Autoplay = true, Seed = 5, StartStage = stage, Output = new StringWriter() });
+        Assert.True(StepWaiting(() => InMatch));
+        Assert.Equal(stage, Object.FindObjectOfType<InGamePresenter>()!.Model!.StageNum);
+        Assert.Equal(stage, PlayerService.I.CurrentStageNum);
+    }
+
     [Fact]
     public void RebootMakesTheNextLoadingSequenceLoadMasterDataAgain()
     {
@@ -175,17 +186,5 @@ public sealed class StartupSequenceTests : StartupTest
     private static void RunToEnd(System.Collections.IEnumerator routine)
     {
         while (routine.MoveNext()) { }
-    }
-
-    [Theory]
-    [InlineData(3)]
-    [InlineData(7)]
-    public void AStartStageIsStoredAsThePlayersStageBeforeTheFirstMatch(int stage)
-    {
-        Boot(new GameBootOptions { Autoplay = true, Seed = 5, StartStage = stage, Output = new StringWriter() });
-        Assert.True(StepWaiting(() => InMatch));
-        var entry = Object.FindObjectOfType<InGamePresenter>();
-        Assert.Equal(stage, entry!.Model!.StageNum);
-        Assert.Equal(stage, PlayerService.I.CurrentStageNum);
     }
 }

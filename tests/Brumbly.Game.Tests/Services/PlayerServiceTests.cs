@@ -54,6 +54,30 @@ public class PlayerServiceTests : DataTestBase
     }
 
     [Fact]
+    public void Coins_saturate_instead_of_wrapping_to_negative()
+    {
+        for (int i = 0; i < 4; i++) Player.AddCoin(int.MaxValue);
+        Assert.Equal(int.MaxValue, Player.Coin);
+        Assert.Equal(int.MaxValue, Player.ApplyClearResult(int.MaxValue, 0));
+        Restart();
+        Assert.Equal(int.MaxValue, Player.Coin);
+    }
+
+    [Fact]
+    public void A_clear_result_is_written_in_one_transaction()
+    {
+        Player.Init();
+        Player.AddCoin(5);
+        long before = Shared.Database.SQLiteHelper.I.CommitCount;
+        Assert.Equal(105, Player.ApplyClearResult(100, 10));
+        Assert.Equal(1, Shared.Database.SQLiteHelper.I.CommitCount - before);
+        Assert.Equal(0, Player.ApplyClearResult(-7, 0) - 105); // a negative reward adds nothing, the stage still advances
+        Restart();
+        var row = DBModel.I.Player.PlayerInfo.Value!;
+        Assert.Equal((105, 3, 10), (row.Coin, row.CurrentStageNum, row.PlayerItemParamCount));
+    }
+
+    [Fact]
     public void Negative_skin_appeal_count_reads_as_zero_and_counts_on_from_there()
     {
         DBModel.I.Player.PlayerInfo.Value!.SkinAppealCount = -3;

@@ -157,6 +157,18 @@ public class StageServiceTests : DataTestBase
         Assert.Null(Stages.RandomUnlockStageDTO());
     }
 
+    [Theory]
+    // A stored master from before the package check: a negative count once emptied the queue and then threw.
+    [InlineData(-1.0, 1)]
+    [InlineData(1e30, 5)]
+    public void A_bad_queue_count_is_clamped_instead_of_crashing_or_growing(double count, int settled)
+    {
+        Load(Listed(5), stageCount: 5, parameters: new[] { ("random_stage_queue_count", count) });
+        for (int i = 0; i < 5; i++) Stages.SetStageQueue(Stages.GetStage(101 + i)!);
+        Assert.Equal(settled, Stages.StageQueue.Count);
+        Assert.Equal(105, Stages.StageQueue.Last());
+    }
+
     [Fact]
     public void Course_rows_fall_back_to_the_first_row_of_their_table()
     {

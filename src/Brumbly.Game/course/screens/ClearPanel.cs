@@ -4,6 +4,7 @@ using Brumbly.Engine.Rendering;
 using Brumbly.Engine.UI;
 using Brumbly.Game.Data.Master;
 using Brumbly.Game.Framework.Types;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Services;
 using R3;
 

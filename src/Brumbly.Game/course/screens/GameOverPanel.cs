@@ -2,6 +2,7 @@ using System.Globalization;
 using Brumbly.Engine.UI;
 using Brumbly.Game.Data.Master;
 using Brumbly.Game.Framework.Types;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Services;
 
 namespace Brumbly.Game.Course.Screens;

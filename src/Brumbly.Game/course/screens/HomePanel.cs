@@ -4,6 +4,7 @@ using Brumbly.Game.Data.Master;
 using Brumbly.Game.Framework;
 using Brumbly.Game.Framework.Constants;
 using Brumbly.Game.Framework.Types;
+using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Services;
 
 namespace Brumbly.Game.Course.Screens;
@@ -32,9 +33,6 @@ public class HomePanel : Component
     private bool _isShowStartAds;
     private bool _isShowStartAdsOnHome;
     private bool _isStarted;
-
-    /// <summary>Run when the settings button is pressed (the popup manager opens the config popup there).</summary>
-    public event Action? SettingsRequested;
 
     public Button? StartBtn => _startBtn;
     public Button? SettingBtn => _settingBtn;
@@ -125,7 +123,16 @@ public class HomePanel : Component
     private void OnSettings()
     {
         KivVibrateManager.I?.PlayVibrate(VibrateType.Medium);
-        SettingsRequested?.Invoke();
+        var manager = KivPopupManager.I;
+        var config = manager?.Create<ConfigPopup>(Popup.ConfigPopup, false);
+        if (manager is null || config is null) return;
+        config.OnClickDataSetting += () =>
+        {
+            config.Hide(null);
+            var consent = manager.Create<GDPRConfigPopup>(Popup.GDPRConfigPopup, false);
+            consent?.Show(null);
+        };
+        config.Show(null);
     }
 
     private void OnSkin()

@@ -3,8 +3,11 @@ using System.Globalization;
 using Brumbly.Engine.Tweening;
 using Brumbly.Engine.UI;
 using Brumbly.Game.Data.Master;
+using Brumbly.Game.Framework.Popups;
+using Brumbly.Game.Framework.Types;
 using Brumbly.Game.Services;
 using Kiv.MVVM;
+using R3;
 
 namespace Brumbly.Game.Course.Screens;
 
@@ -33,9 +36,6 @@ public class UIVM : VM<UIModel>
     public bool IsStageProgressShown => _stageProgressObj is { activeSelf: true };
     public float StageProgressFill => _stageProgressGage?.fillAmount ?? 0f;
     public string StageProgressText => _stageProgressText?.text ?? "";
-
-    /// <summary>Run while the skin offer is up, with the popup's get and close actions (the popup manager shows it).</summary>
-    public Func<SkinDTO, Action, Action, bool>? NormalSkinPopupOpener { get; set; }
 
     public override void Init(UIModel prop)
     {
@@ -94,14 +94,30 @@ public class UIVM : VM<UIModel>
     {
         var skin = _prop?.GetNormalSkinAppealData();
         if (skin is null) yield break;
+        var popup = KivPopupManager.I?.Create<NormalSkinPopup>(Popup.NormalSkinPopup, false);
+        if (popup is null) yield break;
         bool done = false;
+        // However the popup goes (a button, the veil behind it), the offer is over once it has hidden.
+        popup.OnHide.Subscribe(_ => done = true);
+        popup.Init(skin);
+        popup.Show(null);
         void Unlock()
         {
             SkinService.I.Unlock(skin.Id);
             PlayerService.I.SetPlayerSkinId(skin.Id);
+            popup.HideButtons();
+            popup.Hide(null);
         }
-        var opener = NormalSkinPopupOpener;
-        if (opener is null || !opener(skin, Unlock, () => done = true)) yield break;
+        popup.GetBtn?.onClick.AddListener(() =>
+        {
+            KivVibrateManager.I?.PlayVibrate(VibrateType.Medium);
+            AdService.I.ShowRewardVideoAd(Unlock, null, static () => AnalyticsService.I.SendRewardType(RewardType.PopupSkin));
+        });
+        popup.CloseEvent = () =>
+        {
+            KivVibrateManager.I?.PlayVibrate(VibrateType.Medium);
+            popup.Hide(null);
+        };
         while (!done) yield return null;
     }
 

@@ -64,7 +64,7 @@ public static class MasterPackageCodec
 
     /// <summary>
     /// Unpacks a package body into its JSON text. Every malformed input (not a zip, no entry, an
-    /// entry above <paramref name="maxEntryBytes"/>, bytes that are not UTF-8) raises
+    /// entry above <paramref name="maxEntryBytes"/>, an entry whose CRC-32 does not match, bytes that are not UTF-8) raises
     /// <see cref="MasterPackageException"/>; the entry's name is never used for anything.
     /// </summary>
     public static string Decode(ReadOnlySpan<byte> body, byte mask, int maxEntryBytes = MaxEntryBytes)
@@ -79,6 +79,8 @@ public static class MasterPackageCodec
             var entry = zip.Entries[0];
             if (entry.Length > maxEntryBytes) throw new MasterPackageException("package entry too large");
             raw = ReadBounded(entry, maxEntryBytes);
+            // A byte damaged in transit can still inflate to plausible text; the archive's own checksum tells.
+            if (Crc32.Compute(raw) != entry.Crc32) throw new MasterPackageException("package entry fails its CRC-32 check");
         }
         catch (InvalidDataException e)
         {

@@ -80,6 +80,13 @@ public abstract class MasterDAO<T> : BaseDAO<T> where T : MasterVO, new()
         return SQLiteHelper.I.ReplaceTable(TableName, _attrList, _nameList, _defaultList, Cache);
     }
 
+    /// <summary>
+    /// The table as the store writes it (see <see cref="SQLiteHelper.ReplaceTables"/>), or null for a mapper
+    /// that was never filled, whose stored table stays as it is.
+    /// </summary>
+    public SQLiteHelper.TableImage? Image() =>
+        Cache is null ? null : new SQLiteHelper.TableImage(TableName, _attrList, _nameList, _defaultList, QueryBuilder.CreateDataList(Cache));
+
     // The general conversions of master values; a null becomes 0 or the empty text.
     protected static int ToInt(object? v) => Convert.ToInt32(v, CultureInfo.InvariantCulture);
 

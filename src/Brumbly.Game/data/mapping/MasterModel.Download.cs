@@ -42,8 +42,8 @@ public partial class MasterModel
         if (!IsLoadable(map, accept)) return false;
         CacheFromJson(map);
         LastSaveCode = SaveAllCache();
-        KivDebug.Log($"master {_masterType} package stored ({map.Count} tables)");
-        if (LastSaveCode != SQLITE_OK) KivDebug.LogError($"master tables of {_masterType} not stored (code {LastSaveCode}); this run uses the downloaded data");
+        if (LastSaveCode == SQLITE_OK) KivDebug.Log($"master {_masterType} package stored ({map.Count} tables)");
+        else KivDebug.LogError($"master {_masterType} package not stored (code {LastSaveCode}); the stored tables are unchanged and this run uses the downloaded data");
         return true;
     }
 
@@ -65,6 +65,12 @@ public partial class MasterModel
         if (accept != null && !accept(probe))
         {
             KivDebug.LogError("master package refused: required rows are missing");
+            return false;
+        }
+        var problem = CheckPackage(probe);
+        if (problem != null)
+        {
+            KivDebug.LogError("master package refused: " + problem);
             return false;
         }
         return true;

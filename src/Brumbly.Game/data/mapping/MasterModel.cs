@@ -17,4 +17,10 @@ public partial class MasterModel : BaseModel
 
     /// <summary>Rewrites every table of the group from its cache; <see cref="SQLITE_OK"/> when all were written.</summary>
     public virtual int SaveAllCache() => SQLITE_OK;
+
+    /// <summary>
+    /// The first reason a downloaded group (<paramref name="probe"/>, a scratch copy filled from the package)
+    /// must not be stored, or null. The base accepts every package that converts.
+    /// </summary>
+    protected internal virtual string? CheckPackage(MasterModel probe) => null;
 }

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
+using Brumbly.Game.Data.Check;
 using Brumbly.Game.Data.Mapping;
+using Shared.Database;
 using static Shared.Database.SQLiteHelper.Define;
 
 namespace Brumbly.Game.Data.Master;
@@ -32,6 +34,9 @@ public class GameMasterModel : MasterModel
     public BoxCoinDAO BoxCoin { get; set; } = new();
     public GdprPartnerLinkDAO GdprPartnerLink { get; set; } = new();
 
+    /// <summary>A package must leave a master that can be played (<see cref="GameMasterCheck"/>).</summary>
+    protected internal override string? CheckPackage(MasterModel probe) => GameMasterCheck.FirstProblem((GameMasterModel)probe, this);
+
     /// <summary>Fills every mapper, in table order, from the package's table map.</summary>
     public override void CacheFromJson(JsonObject json)
     {
@@ -57,31 +62,23 @@ public class GameMasterModel : MasterModel
         GdprPartnerLink.CacheFromJson(json);
     }
 
-    /// <summary>Drops and rewrites every table from its cache, in table order; <see cref="SQLITE_OK"/> when all were written.</summary>
+    /// <summary>
+    /// Drops and rewrites every filled table from its cache, in table order, in one transaction on one
+    /// connection: <see cref="SQLITE_OK"/> when all were written, otherwise none was.
+    /// </summary>
     public override int SaveAllCache()
     {
-        int rc = SQLITE_OK;
-        if (Word.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (Parameter.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (AbTest.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (SdkIds.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (TenjinEvent.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (Push.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (IapProduct.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (StageOrder.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (Stage.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (StageContent.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (Field.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (Gimmick.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (AfterGimmick.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (GoalGimmick.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (Npc.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (NpcName.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (Bg.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (Skin.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (BoxCoin.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (GdprPartnerLink.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        return rc;
+        var images = new List<SQLiteHelper.TableImage>();
+        foreach (var image in new[]
+                 {
+                     Word.Image(), Parameter.Image(), AbTest.Image(), SdkIds.Image(), TenjinEvent.Image(), Push.Image(), IapProduct.Image(),
+                     StageOrder.Image(), Stage.Image(), StageContent.Image(), Field.Image(), Gimmick.Image(), AfterGimmick.Image(),
+                     GoalGimmick.Image(), Npc.Image(), NpcName.Image(), Bg.Image(), Skin.Image(), BoxCoin.Image(), GdprPartnerLink.Image(),
+                 })
+        {
+            if (image is not null) images.Add(image);
+        }
+        return SQLiteHelper.I.ReplaceTables(images);
     }
 
     /// <summary>Reads every table from the database, in table order.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Brumbly.Game.Data.Mapping;
+using Shared.Database;
 using static Shared.Database.SQLiteHelper.Define;
 
 namespace Brumbly.Game.Data.Master;
@@ -24,10 +25,9 @@ public class VersionMasterModel : MasterModel
     /// <summary>Drops and rewrites every table from its cache, in table order; <see cref="SQLITE_OK"/> when all were written.</summary>
     public override int SaveAllCache()
     {
-        int rc = SQLITE_OK;
-        if (VersionInfo.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        if (ReleasedMaster.SaveAll() != SQLITE_OK) rc = SQLITE_ERROR;
-        return rc;
+        // Both tables in one transaction: a version decision never reads one new table beside one old.
+        var images = new[] { VersionInfo.Image(), ReleasedMaster.Image() }.OfType<SQLiteHelper.TableImage>().ToList();
+        return SQLiteHelper.I.ReplaceTables(images);
     }
 
     /// <summary>Reads every table from the database, in table order.</summary>

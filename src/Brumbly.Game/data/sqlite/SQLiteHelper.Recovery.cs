@@ -27,6 +27,7 @@ public partial class SQLiteHelper
         if (rc is not (SqliteNotADb or SqliteCorrupt)) return SQLITE_OK;
 
         Close();
+        if (OpensWithAlternateKey(path)) return SQLITE_OK;
         string aside;
         try
         {
@@ -41,6 +42,23 @@ public partial class SQLiteHelper
         rc = OpenAndKey(path);
         if (rc == SQLITE_OK) _verifiedPath = path;
         return rc;
+    }
+
+    // The installed key store may have been replaced (damaged, or written by an older build) while the
+    // file is still under the shipped key store's key: the file is moved aside only when that key fails too.
+    private bool OpensWithAlternateKey(string path)
+    {
+        var alternate = AlternateKeySource();
+        if (string.IsNullOrEmpty(alternate)) return false;
+        if (OpenAndKey(path, alternate) != SQLITE_OK) return false;
+        if (CheckPages() != SQLITE_OK)
+        {
+            Close();
+            return false;
+        }
+        AdoptAlternateKey(alternate);
+        _verifiedPath = path;
+        return true;
     }
 
     // quick_check reads every page, so a wrong key, a cut-off file or foreign bytes all show here.

@@ -24,6 +24,13 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
     // swaps in an empty key to measure the same layer on a plain file.
     internal Func<string> KeySource { get; set; } = EasySaveUtility.GetDBKey;
 
+    // Another key the file may be under (the shipped key store's, after the installed store was replaced),
+    // tried before an unreadable file is moved aside; null when there is none.
+    internal Func<string?> AlternateKeySource { get; set; } = EasySaveUtility.ShippedDBKeyIfDifferent;
+
+    // Called when the file proved to be under the alternate key.
+    internal Action<string> AdoptAlternateKey { get; set; } = EasySaveUtility.AdoptShippedKeyStore;
+
     public SQLiteHelper()
     {
         InitNative();
@@ -107,8 +114,12 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
     {
         int rc = Exec("COMMIT;");
         if (rc != SQLITE_OK) TransactionRollBack(stm);
+        else CommitCount++;
         return rc;
     }
+
+    /// <summary>Write transactions committed by this process (each costs its syncs to disk); for diagnostics and benchmarks.</summary>
+    public long CommitCount { get; private set; }
 
     /// <summary>Rolls back, then finalizes the statement and closes the connection.</summary>
     public int TransactionRollBack(sqlite3_stmt? stm)
@@ -118,10 +129,11 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
         return rc;
     }
 
-    private int OpenAndKey(string path)
+    // The key is fetched first: a key store problem must not leave a connection open behind it.
+    private int OpenAndKey(string path) => OpenAndKey(path, KeySource());
+
+    private int OpenAndKey(string path, string key)
     {
-        // The key is fetched first: a key store problem must not leave a connection open behind it.
-        var key = KeySource();
         int rc = raw.sqlite3_open(path, out var db);
         DatabasePtr = db;
         if (rc != SQLITE_OK)

@@ -23,9 +23,34 @@ public static class KeyStoreInstaller
         var source = ShippedPath;
         if (!File.Exists(source)) return false;
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-        var temp = target + ".tmp";
-        File.Copy(source, temp, overwrite: true);
-        File.Move(temp, target, overwrite: false);
+        CopyOver(source, target, overwrite: false);
         return true;
+    }
+
+    /// <summary>
+    /// Replaces a damaged installed key store by the shipped one (the same bytes in every install). The
+    /// damaged copy is kept beside it under <paramref name="asideName"/> for whoever wants to look at it.
+    /// </summary>
+    public static void ReplaceWithShipped(string asideName)
+    {
+        var target = InstalledPath;
+        if (File.Exists(target)) File.Copy(target, Path.Combine(Path.GetDirectoryName(target)!, asideName), overwrite: false);
+        CopyOver(ShippedPath, target, overwrite: true);
+    }
+
+    // Through a temporary copy and one rename, so a crash leaves the old file or the new one; a failed
+    // copy leaves no temporary file behind.
+    private static void CopyOver(string source, string target, bool overwrite)
+    {
+        var temp = target + ".tmp";
+        try
+        {
+            File.Copy(source, temp, overwrite: true);
+            File.Move(temp, target, overwrite);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
     }
 }

@@ -56,6 +56,12 @@ public class AutopilotInput : Component
             case CharacterStateType.Stair:
                 bool complete = _model.CurrentGimmick?.IsComplete ?? false;
                 return complete || _model.SnowCount.CurrentValue > 0 ? new Vector2(0f, 1f) : new Vector2(0f, -1f);
+            case CharacterStateType.Obstacle:
+                return BlockingGimmickPilot.Obstacle(_model, transform);
+            case CharacterStateType.Rubber:
+                return BlockingGimmickPilot.Rubber(_model);
+            case CharacterStateType.Throw:
+                return BlockingGimmickPilot.Throw();
             case CharacterStateType.Ready:
             case CharacterStateType.Goal:
                 return Vector2.Zero;

@@ -8,7 +8,7 @@ namespace Brumbly.Game.Race.Autopilot;
 /// <summary>
 /// How much snow crossing the rest of a gimmick takes, from the same parameters and counters the gimmick
 /// states spend by: road length over the consume distance for bridges and magma, steps over the steps per
-/// snow for stairs.
+/// snow for stairs; the gimmicks that push back by <see cref="BlockingGimmickCost"/>.
 /// </summary>
 public static class GimmickCost
 {
@@ -41,7 +41,7 @@ public static class GimmickCost
                 // A snow buys at least the consume distance: the states drop what a frame's step overshoots.
                 return distance > 0f ? (int)MathF.Ceiling((left + walked) / distance) : 1;
             default:
-                return int.MaxValue;
+                return BlockingGimmickCost.SnowNeeded(gimmick, racer);
         }
     }
 }

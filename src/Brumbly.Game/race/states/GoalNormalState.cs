@@ -49,6 +49,8 @@ public class GoalNormalState : BaseState
         Sequence().Forget();
     }
 
+    // Tween waits resume right where the tween completes, inside the frame's update: never through a context
+    // that could run them elsewhere or later.
     private async Task Sequence()
     {
         var token = destroyCancellationToken;
@@ -64,7 +66,7 @@ public class GoalNormalState : BaseState
         var kick = goal.KickTrn.position;
         _transform.LookAt(new Vector3(kick.X, _transform.position.Y, kick.Z));
         _view?.SetTrail(true);
-        await _transform.DOMove(kick, 1.5f).SetEase(Ease.OutSine).SetLink(gameObject).AsyncWaitForCompletion();
+        await _transform.DOMove(kick, 1.5f).SetEase(Ease.OutSine).SetLink(gameObject).AsyncWaitForCompletion().ConfigureAwait(false);
         if (token.IsCancellationRequested) return;
         _isStackRotate = false;
         _view?.SetTrail(false);
@@ -82,7 +84,7 @@ public class GoalNormalState : BaseState
             _isStackRotate = true;
             KivVibrateManager.I?.PlayVibrate(VibrateType.Medium);
             CameraManager.I?.SetNormalGoalGimmickCam(target);
-            await Roll(goal, target, ball.ScaleRoot, rate, dest).AsyncWaitForCompletion();
+            await Roll(goal, target, ball.ScaleRoot, rate, dest).AsyncWaitForCompletion().ConfigureAwait(false);
             if (token.IsCancellationRequested) return;
         }
         _isStackRotate = false;

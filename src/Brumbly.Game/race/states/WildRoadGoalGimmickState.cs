@@ -21,6 +21,7 @@ public class WildRoadGoalGimmickState : BaseState
     private WildRoadGoalGimmick? _goalGimmick;
     private bool _isRotate;
     private int _reachStepCount;
+    private Tween? _shake;
 
     public int ReachStepCount => _reachStepCount;
 
@@ -57,6 +58,8 @@ public class WildRoadGoalGimmickState : BaseState
         Sequence(_goalGimmick).Forget();
     }
 
+    // Tween waits resume right where the tween completes, inside the frame's update: never through a context
+    // that could run them elsewhere or later.
     private async Task Sequence(WildRoadGoalGimmick goal)
     {
         var token = destroyCancellationToken;
@@ -68,7 +71,7 @@ public class WildRoadGoalGimmickState : BaseState
             .Append(_transform.DOMove(start, 1.5f).SetEase(Ease.OutSine))
             .Join(_transform.DORotate(Vector3.Zero, 1.5f).SetEase(Ease.OutSine))
             .SetLink(gameObject)
-            .AsyncWaitForCompletion();
+            .AsyncWaitForCompletion().ConfigureAwait(false);
         if (token.IsCancellationRequested) return;
         _isRotate = false;
         _view?.Play(AnimatorStateName.Idle);
@@ -88,7 +91,11 @@ public class WildRoadGoalGimmickState : BaseState
             var at = wall.transform.position;
             // Through each wall it breaks; against the one that stays standing.
             var to = last ? new Vector3(at.X, at.Y, at.Z - StopBeforeWall) : at;
-            await _transform.DOMove(to, dur).SetEase(Ease.Linear).SetLink(gameObject).AsyncWaitForCompletion();
+            // A shake ends by putting the racer back where it began: one still running when the next, shorter
+            // run starts would pull the racer back a whole wall, so it is cut off here.
+            _shake?.Kill();
+            _shake = null;
+            await _transform.DOMove(to, dur).SetEase(Ease.Linear).SetLink(gameObject).AsyncWaitForCompletion().ConfigureAwait(false);
             if (token.IsCancellationRequested) return;
             consume += goal.ConsumeRate;
             if (consume >= 1f)
@@ -99,13 +106,13 @@ public class WildRoadGoalGimmickState : BaseState
             if (last)
             {
                 _view?.SetSpeedUpEffect(false);
-                await _transform.DOShakePosition(1f, 0.6f, 10, 90f, false, true).SetLink(gameObject).AsyncWaitForCompletion();
+                await _transform.DOShakePosition(1f, 0.6f, 10, 90f, false, true).SetLink(gameObject).AsyncWaitForCompletion().ConfigureAwait(false);
                 if (token.IsCancellationRequested) return;
             }
             else
             {
                 wall.PlayBreakAnim();
-                if (dur > 0.1f) _transform.DOShakePosition(0.1f, 0.4f, 10, 90f, false, true).SetLink(gameObject);
+                if (dur > 0.1f) _shake = _transform.DOShakePosition(0.1f, 0.4f, 10, 90f, false, true).SetLink(gameObject);
             }
         }
         _isRotate = false;

@@ -57,6 +57,13 @@ public sealed class MatchFlowTests : ScreenTest
         int requests = AdService.I.FullScreenRequestCount;
         int events = AnalyticsService.I.SentEvents.Count;
         Match.SetInGameState(InGameState.Win);
+        if (skinPopup)
+        {
+            // Stage 3 is a gift stage: the offer stays up until it is closed.
+            Assert.True(StepUntil(() => OfferPopup() is not null, 100));
+            Step(30);
+            Tap(OfferPopup()!.CloseBtn!);
+        }
         Assert.True(Reloaded(before, 70));
         Assert.Equal(winAd ? 1 : 0, AdService.I.FullScreenRequestCount - requests);
         Assert.Equal(winAd && filled, AnalyticsService.I.SentEvents.Skip(events).Contains("Inter:Clear"));
@@ -64,6 +71,8 @@ public sealed class MatchFlowTests : ScreenTest
         Assert.Equal(skinPopup ? 1 : 0, PlayerService.I.SkinAppealCount);
         Assert.Equal(4, PlayerService.I.CurrentStageNum);
     }
+
+    private static Brumbly.Game.Framework.Popups.NormalSkinPopup? OfferPopup() => Brumbly.Engine.Core.Object.FindObjectOfType<Brumbly.Game.Framework.Popups.NormalSkinPopup>();
 
     [Fact]
     public void AnAutomaticLossWithoutTheLoseAdReloadsAtOnceOnTheSameStage()
@@ -154,5 +163,37 @@ public sealed class MatchFlowTests : ScreenTest
         Player.Model.FieldLevel.Value = fields;
         Step(20);
         Assert.Equal(1f, UI.StageProgressFill);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void AfterAGiftStageTheSkinOfferWaitsForItsPopup(bool pressGet, bool filled)
+    {
+        var before = Enter(3);
+        if (filled) AdsFill();
+        PlayerService.I.SetPlayerSkinId(99);
+        Tap(UI.HomePanel!.StartBtn!);
+        Match.SetInGameState(InGameState.Win);
+        Step(62 + ShowFrames);
+        Tap(UI.ClearPanel!.NextBtn!);
+        Step(40);
+        var popup = Brumbly.Engine.Core.Object.FindObjectOfType<Brumbly.Game.Framework.Popups.NormalSkinPopup>();
+        Assert.NotNull(popup);
+        var skin = popup!.Skin!;
+        Assert.False(SkinService.I.IsUnlock(skin.Id));
+        Assert.False(Reloaded(before, 30), "the sequence waits for the offer");
+        Tap(pressGet ? popup.GetBtn! : popup.CloseBtn!);
+        bool won = pressGet && filled;
+        if (pressGet && !filled)
+        {
+            Assert.False(Reloaded(before, 30), "a failed video leaves the offer up");
+            Tap(popup.CloseBtn!);
+        }
+        Assert.True(Reloaded(before, 90));
+        Assert.Equal(won, SkinService.I.IsUnlock(skin.Id));
+        Assert.Equal(won ? skin.Id : 99, PlayerService.I.PlayerSkinId);
+        Assert.Equal(won, AnalyticsService.I.SentEvents.Contains("Reward:PopupSkin"));
     }
 }
