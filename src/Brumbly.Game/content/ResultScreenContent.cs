@@ -42,13 +42,13 @@ internal static class ResultScreenContent
         var hubFace = Box("HubFace", hub.transform, Centre, Vector2.Zero, new Vector2(44f, 44f), Gold);
         hubFace.sprite = ScreenSprites.Disc;
 
-        Coin(content, Centre, new Vector2(-150f, -130f), 64f);
-        var coinText = Label("CoinText", content, Centre, new Vector2(30f, -130f), new Vector2(300f, 90f), "+0", 72, Gold);
+        Coin(content, Centre, new Vector2(-150f, -170f), 64f);
+        var coinText = Label("CoinText", content, Centre, new Vector2(30f, -170f), new Vector2(300f, 90f), "+0", 72, Gold);
         coinText.gameObject.AddComponent<CountUpText>();
 
-        var reward = Button("RewardBtn", content, Centre, new Vector2(0f, -280f), new Vector2(420f, 124f), Magenta, "STOP & BONUS", 44);
-        VideoTag(reward.transform, new Vector2(420f, 124f));
-        var next = Button("NextBtn", content, Centre, new Vector2(0f, -420f), new Vector2(420f, 84f), new Color(0.25f, 0.3f, 0.4f, 0.85f), "", 0);
+        var reward = Button("RewardBtn", content, Centre, new Vector2(0f, -305f), new Vector2(420f, 124f), Magenta, "STOP & BONUS", 44);
+        VideoTag(reward.transform);
+        var next = Button("NextBtn", content, Centre, new Vector2(0f, -440f), new Vector2(420f, 84f), new Color(0.25f, 0.3f, 0.4f, 0.85f), "", 0);
         var getCoin = Label("GetCoinText", next.transform.Find("Face")!, Centre, Vector2.Zero, new Vector2(420f, 84f), "$0 is enough", 34, Color.white);
 
         panel._rewardBtn = reward;
@@ -83,10 +83,10 @@ internal static class ResultScreenContent
         Coin(addFace, Centre, new Vector2(-140f, 10f), 56f);
         var multCoin = Label("MultCoinText", addFace, Centre, new Vector2(10f, 14f), new Vector2(220f, 70f), "0", 60, Color.white);
         var mult = Label("MultText", addFace, Centre, new Vector2(10f, -40f), new Vector2(220f, 40f), "= x0", 30, new Color(0.9f, 1f, 0.9f));
-        VideoTag(addCoin.transform, new Vector2(440f, 140f));
+        VideoTag(addCoin.transform);
 
         var skip = Button("SkipLevelBtn", content, Centre, new Vector2(0f, -190f), new Vector2(440f, 110f), Blue, "SKIP LEVEL", 44);
-        VideoTag(skip.transform, new Vector2(440f, 110f));
+        VideoTag(skip.transform);
         var next = Button("NextBtn", content, Centre, new Vector2(0f, -340f), new Vector2(380f, 90f), new Color(0.25f, 0.3f, 0.4f, 0.85f), "CONTINUE", 40);
 
         panel._nextBtn = next;

@@ -103,11 +103,10 @@ internal static class ScreenContent
     }
 
     /// <summary>A small "AD" tag in a button's corner: the button plays a video.</summary>
-    public static void VideoTag(Component button, Vector2 size)
+    public static void VideoTag(Component button)
     {
         var tag = Box("VideoTag", button, new Vector2(1f, 1f), new Vector2(-18f, -14f), new Vector2(72f, 40f), new Color(1f, 1f, 1f, 0.95f), 12f);
         Label("Text", tag.transform, Centre, Vector2.Zero, new Vector2(72f, 40f), "AD", 24, Ink, true, false);
-        _ = size;
     }
 
     // A wedge: a half disc filled radially from the left edge over the top, with its highlight on top of it.

@@ -71,7 +71,11 @@ public sealed class InGameSceneTests : MatchTest
         Assert.True(StepUntil(() => before!.UI!.ClearPanel!.gameObject.activeSelf, 10));
         Step(30);
         PointerDriver.Tap(before!.UI!.ClearPanel!.NextBtn!);
-        Assert.True(StepUntil(() => Entry() is { IsBuilt: true } e && !ReferenceEquals(e, before), 30));
+        // Stage 3 is a gift stage: the skin offer comes up and is closed.
+        Assert.True(StepUntil(() => Brumbly.Engine.Core.Object.FindObjectOfType<Brumbly.Game.Framework.Popups.NormalSkinPopup>() is not null, 30));
+        Step(30);
+        PointerDriver.Tap(Brumbly.Engine.Core.Object.FindObjectOfType<Brumbly.Game.Framework.Popups.NormalSkinPopup>()!.CloseBtn!);
+        Assert.True(StepUntil(() => Entry() is { IsBuilt: true } e && !ReferenceEquals(e, before), 60));
         Assert.Equal(4, PlayerService.I.CurrentStageNum);
         Assert.Equal(4, Entry()!.Model!.StageNum);
         Assert.Equal(4, StageService.I.NowStageDTO!.Id);
