@@ -49,6 +49,7 @@ public partial class ClearPanel : Component
     private int _bonusCoins;
     private bool _isShowAfterWinAd;
     private bool _isRouletteBuilt;
+    private bool _isNextPressed;
 
     /// <summary>Run when the panel is done (a second time when next is pressed after a paid bonus).</summary>
     public List<Action> NextAction { get; } = new();
@@ -114,6 +115,9 @@ public partial class ClearPanel : Component
 
     private void OnNextButton()
     {
+        // The scene reloads a frame or more later; a second press in between must not pay the coins again.
+        if (_isNextPressed) return;
+        _isNextPressed = true;
         KivVibrateManager.I?.PlayVibrate(VibrateType.Medium);
         RunAll(NextAction);
         if (_rewardBtn is not null) _rewardBtn.interactable = false;

@@ -99,8 +99,11 @@ public class GameOverPanel : Component
         Done();
     }
 
+    // Once the panel has paid, its buttons are spent: a press before the scene reloads would pay again.
     private void Done()
     {
+        foreach (var button in new[] { _nextBtn, _addCoinBtn, _skipLevelBtn })
+            if (button is not null) button.interactable = false;
         foreach (var action in NextAction.ToArray()) action();
     }
 }

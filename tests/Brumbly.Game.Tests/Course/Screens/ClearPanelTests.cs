@@ -90,6 +90,9 @@ public sealed class ClearPanelTests : ScreenTest
         Assert.True(done());
         Assert.Equal(before + 140, Coin);
         Assert.False(panel.RewardBtn!.interactable);
+        // The scene reloads a frame or more later: a second press in between pays nothing.
+        Tap(panel.NextBtn!);
+        Assert.Equal(before + 140, Coin);
     }
 
     [Fact]

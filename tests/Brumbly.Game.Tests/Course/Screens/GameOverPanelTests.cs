@@ -48,6 +48,26 @@ public sealed class GameOverPanelTests : ScreenTest
         _ = presenter;
     }
 
+    // The scene reloads a frame or more after the panel is done; presses in between pay nothing more.
+    [Theory]
+    [InlineData(Press.Next, 100)]
+    [InlineData(Press.CoinVideo, 300)]
+    [InlineData(Press.Skip, 100)]
+    public void AfterThePanelHasPaidItsButtonsPayNothingMore(Press press, int paid)
+    {
+        Enter(4);
+        AdsFill();
+        int before = Coin;
+        var panel = UI.GameOverPanel!;
+        Run(UI.ShowGameOverPanel(new StageOrderDTO { Coin = 100 }));
+        Tap(press switch { Press.Next => panel.NextBtn!, Press.CoinVideo => panel.AddCoinBtn!, _ => panel.SkipLevelBtn! });
+        Tap(panel.NextBtn!);
+        Tap(panel.AddCoinBtn!);
+        Tap(panel.SkipLevelBtn!);
+        Assert.Equal(before + paid, Coin);
+        Assert.Equal(press == Press.Skip ? 5 : 4, PlayerService.I.CurrentStageNum);
+    }
+
     [Fact]
     public void AFailedVideoLeavesEveryButtonUsable()
     {
