@@ -167,6 +167,13 @@ public class HomePanel : Component
         _inGameStageTextObj?.SetActive(true);
     }
 
+    /// <summary>Takes the stage caption and the return-home button off the screen (a result panel is up).</summary>
+    public void HideInGameHud()
+    {
+        _inGameStageTextObj?.SetActive(false);
+        _homeReturnBtn?.gameObject.SetActive(false);
+    }
+
     public void ShowHomeReturnBtn()
     {
         if ((int)ParameterService.I.GetParam("show_ingame_return_home_btn") != 1) return;

@@ -82,8 +82,11 @@ public class UIVM : VM<UIModel>
         while (!done) yield return null;
     }
 
-    private static void Show(Component panel)
+    // A result panel takes the screen: the race's caption, gauge and return button would only show through its veil.
+    private void Show(Component panel)
     {
+        _stageProgressObj?.SetActive(false);
+        _homePanel?.HideInGameHud();
         var transition = panel.GetComponent<PanelTransition>();
         if (transition is not null) transition.Show();
         else panel.gameObject.SetActive(true);
