@@ -12,7 +12,9 @@ namespace Brumbly.Bench;
 /// fresh data folder, lets the first match (start-up, first master download) pass, then measures the remaining
 /// matches in wall time against their game time and, with <c>--profile</c>, says where the frames went (loop
 /// phases and component update calls by type).
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--profile]</code>
+/// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
+/// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile] [--no-warmup] [--reloads N] [--repeat R] [--mark]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -39,17 +41,21 @@ public static class GameProfile
             Application.persistentDataPath = dataDir;
             Application.targetFrameRate = 60;
             EngineLog.Enabled = false;
+            if (!args.Contains("--no-warmup")) Brumbly.Desktop.Host.JitWarmup.Start();
             var lines = new StringWriter();
-            GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines });
+            int stage = IntArg(args, "--stage", 0);
+            GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines, StartStage = stage > 0 ? stage : null });
             long startTicks = 0;
             long startFrame = 0;
             double startGame = 0;
+            double startCpu = 0;
             int finished = 0;
             GameBoot.Runner!.MatchFinished += _ =>
             {
                 finished++;
                 if (finished != 1) return;
                 startTicks = Stopwatch.GetTimestamp();
+                startCpu = ThreadCpu.Seconds();
                 if (args.Contains("--mark")) Console.Error.WriteLine($"mark {startTicks}");
                 startFrame = Time.frameCount;
                 startGame = Time.timeAsDouble;
@@ -65,13 +71,14 @@ public static class GameProfile
             }
             while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60) StepAsHost();
             long end = Stopwatch.GetTimestamp();
+            double cpu = ThreadCpu.Seconds() - startCpu;
             if (args.Contains("--mark")) Console.Error.WriteLine($"mark {end}");
             EngineProfiler.Enabled = false;
             double wall = Stopwatch.GetElapsedTime(startTicks, end).TotalSeconds;
             double game = Time.timeAsDouble - startGame;
             long frames = Time.frameCount - startFrame;
             Console.Write(lines.ToString());
-            Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame");
+            Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame; main thread CPU {cpu:0.000} s = {game / cpu:0}x");
             if (!profile) return;
             double perFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
             Console.WriteLine("µs per frame (profiled, so slower than above):");

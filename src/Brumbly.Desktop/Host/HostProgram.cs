@@ -39,6 +39,7 @@ public static class HostProgram
             return ExitCannotRun;
         }
         Application.persistentDataPath = dataDir;
+        JitWarmup.Start();
         if (options.Seed is int seed) Brumbly.Engine.Core.Random.InitState(seed);
         // The platform default until the game sets its own rate.
         if (Application.targetFrameRate <= 0) Application.targetFrameRate = 60;

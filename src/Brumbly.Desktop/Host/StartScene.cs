@@ -17,6 +17,12 @@ public static class StartScene
     {
         commandLine.AddSwitch("--showcase", "start the renderer showcase (shapes, text, UI) instead of the game", () => _isShowcase = true);
         commandLine.AddSwitch("--autoplay", "the player's racer steers itself (a good player's autopilot)", () => Boot.Autoplay = true);
+        commandLine.AddValue("--popup", "NAME", "open a popup or overlay over the match to look at it: " + string.Join(", ", PopupGallery.Names), v =>
+        {
+            if (!PopupGallery.Names.Contains(v)) return "must be one of " + string.Join(", ", PopupGallery.Names);
+            Boot.Popup = v;
+            return null;
+        });
         commandLine.AddValue("--matches", "N", "with --autoplay: play N matches, print one JSON line per match, then quit", v =>
         {
             if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1) return "must be a whole number of at least 1";

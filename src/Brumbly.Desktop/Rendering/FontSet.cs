@@ -6,58 +6,95 @@ using Raylib_cs;
 namespace Brumbly.Desktop.Rendering;
 
 /// <summary>
-/// The UI and world-text font: DejaVu Sans from the system (Debian's fonts-dejavu-core), loaded once with the
-/// code points the game writes (ASCII, Latin-1, "×" and a few marks). Japanese is not loaded. Without the
-/// font file raylib's built-in ASCII font is used and a log line says so.
+/// A UI and world-text face: DejaVu Sans (Debian's fonts-dejavu-core) for Latin text, with the glyphs it lacks
+/// (Japanese) from IPA P Gothic (fonts-ipafont-gothic), built for the characters of <see cref="TextCodepoints"/>.
+/// Atlases exist at several pixel sizes and each text draws from the smallest one at least as large as it is,
+/// so small and large texts stay sharp. A text with a character not yet built (a typed name, a word from the
+/// master) adds it, and the atlases are rebuilt before their next use. A missing face falls back (the Japanese
+/// face to none, DejaVu to raylib's ASCII font) with one log line; nothing fails.
 /// Texts are encoded into one reused buffer, so drawing allocates nothing.
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
-    public const int BaseSize = 48;
+    public const string Regular = "DejaVuSans.ttf", Bold = "DejaVuSans-Bold.ttf", Oblique = "DejaVuSans-Oblique.ttf", BoldOblique = "DejaVuSans-BoldOblique.ttf";
+
+    /// <summary>The Japanese faces tried in order (proportional first).</summary>
+    public static readonly string[] JapaneseFaces = ["ipagp.ttf", "ipag.ttf"];
+
+    /// <summary>Pixel sizes of the atlases; a text uses the smallest one at least its size.</summary>
+    public static readonly int[] AtlasSizes = [16, 24, 34, 48, 68, 96];
 
     private static readonly string[] Folders =
     [
         "/usr/share/fonts/truetype/dejavu",
+        "/usr/share/fonts/opentype/ipafont-gothic",
+        "/usr/share/fonts/truetype/ipafont-gothic",
         "/usr/share/fonts/TTF",
         "/usr/share/fonts/dejavu",
         "/usr/local/share/fonts",
     ];
 
-    private const string Extra = "×÷…–—‘’“”•·★☆♪←→↑↓✓✔✕✖€™°±";
+    private static int[]? _startSet;
+    private static bool _isJapaneseLogged;
 
-    private readonly Font _font;
-    private readonly bool _owned;
+    private readonly byte[]? _main;
+    private readonly byte[]? _fallback;
+    private readonly HashSet<int> _codepoints;
+    private int[] _codepointList;
+    private readonly Font[] _atlases = new Font[AtlasSizes.Length];
+    private readonly int[] _atlasVersion = new int[AtlasSizes.Length];
+    private int _version = 1;
+    private readonly Font _builtIn;
     private byte[] _utf8 = new byte[256];
-
-    public const string Regular = "DejaVuSans.ttf", Bold = "DejaVuSans-Bold.ttf", Oblique = "DejaVuSans-Oblique.ttf", BoldOblique = "DejaVuSans-BoldOblique.ttf";
 
     /// <param name="file">The face to load; a missing face falls back to the regular one, then to the built-in font.</param>
     public FontSet(string file = Regular)
     {
         bool regular = file == Regular;
         var path = Find(file) ?? (regular ? null : Find(Regular));
-        if (path is not null)
+        _main = Read(path);
+        if (_main is null && regular) EngineLog.LogWarning("DejaVu Sans not found (apt-get install fonts-dejavu-core): using the built-in ASCII font");
+        string? japanese = null;
+        foreach (var face in JapaneseFaces)
+            if ((japanese = Find(face)) is not null) break;
+        _fallback = Read(japanese);
+        if (_fallback is null && _main is not null && !_isJapaneseLogged)
         {
-            var codepoints = CodePoints();
-            _font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            _owned = _font.GlyphCount > 0 && _font.Texture.Id != 0;
+            _isJapaneseLogged = true;
+            EngineLog.LogWarning("IPA Gothic not found (apt-get install fonts-ipafont-gothic): Japanese texts cannot be drawn");
         }
-        if (!_owned)
-        {
-            if (regular) EngineLog.LogWarning("DejaVu Sans not found (apt-get install fonts-dejavu-core): using the built-in ASCII font");
-            _font = Raylib.GetFontDefault();
-        }
-        else
-        {
-            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-        }
-        Source = _owned ? path! : "built-in";
+        _codepoints = new HashSet<int>(_startSet ??= TextCodepoints.Collect());
+        _codepointList = _codepoints.Order().ToArray();
+        _builtIn = Raylib.GetFontDefault();
+        Source = path ?? "built-in";
+        JapaneseSource = japanese;
+        if (regular && _main is not null)
+            EngineLog.Log($"fonts: {Path.GetFileName(path)}{(japanese is null ? "" : " + " + Path.GetFileName(japanese))}, {_codepoints.Count} characters");
     }
 
-    public Font Font => _font;
-
-    /// <summary>The font file in use, or "built-in".</summary>
+    /// <summary>The main face's file, or "built-in".</summary>
     public string Source { get; }
+
+    /// <summary>The Japanese face's file, or null without one.</summary>
+    public string? JapaneseSource { get; }
+
+    /// <summary>Code points the atlases are built for.</summary>
+    public int CodepointCount => _codepoints.Count;
+
+    /// <summary>Glyphs neither face had at the last build of any atlas (drawn empty).</summary>
+    public int MissingGlyphs { get; private set; }
+
+    /// <summary>The font of the atlas a size draws from (built now when it is stale).</summary>
+    public Font FontFor(float size)
+    {
+        if (_main is null) return _builtIn;
+        int i = 0;
+        while (i < AtlasSizes.Length - 1 && AtlasSizes[i] < size) i++;
+        if (_atlasVersion[i] != _version) Rebuild(i);
+        return _atlases[i].Texture.Id != 0 ? _atlases[i] : _builtIn;
+    }
+
+    public Font Font => FontFor(48);
 
     public static string? Find(string file)
     {
@@ -77,13 +114,50 @@ public sealed unsafe class FontSet : IDisposable
         return null;
     }
 
-    public static int[] CodePoints()
+    private static byte[]? Read(string? path)
     {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        foreach (var r in Extra.EnumerateRunes()) list.Add(r.Value);
-        return list.ToArray();
+        if (path is null) return null;
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.LogWarning("font " + path + " could not be read: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The start-up code points (as the first atlases are built with).</summary>
+    public static int[] CodePoints() => _startSet ??= TextCodepoints.Collect();
+
+    /// <summary>Makes sure the characters of a text are in the atlases (they are rebuilt before their next use).</summary>
+    public void Require(ReadOnlySpan<char> text)
+    {
+        int i = 0;
+        while (i < text.Length && text[i] < 127) i++;
+        if (i == text.Length || _main is null) return;
+        bool added = false;
+        foreach (var rune in text[i..].EnumerateRunes())
+        {
+            if (rune.Value >= 32 && !Rune.IsControl(rune) && _codepoints.Add(rune.Value)) added = true;
+        }
+        if (!added) return;
+        _codepointList = _codepoints.Order().ToArray();
+        _version++;
+    }
+
+    private void Rebuild(int index)
+    {
+        // Whatever is queued still points at the old texture: draw it before that texture goes.
+        Rlgl.DrawRenderBatchActive();
+        if (_atlases[index].Texture.Id != 0) Raylib.UnloadFont(_atlases[index]);
+        // Tall accented capitals overhang the small sizes a little; raylib's warning for each is noise.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        _atlases[index] = FontAtlas.Build(_main!, _fallback, _codepointList, AtlasSizes[index], out int missing);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _atlasVersion[index] = _version;
+        MissingGlyphs = missing;
     }
 
     // Spacing scales with the size so texts keep their shape at any size.
@@ -93,14 +167,18 @@ public sealed unsafe class FontSet : IDisposable
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         if (text.IsEmpty) return new Vector2(0, size);
-        fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
+        Require(text);
+        var font = FontFor(size);
+        fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
     }
 
     /// <summary>Draws one line of text with its top-left corner at a screen position.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color)
     {
         if (text.IsEmpty || color.A == 0) return;
-        fixed (byte* p = Encode(text)) Raylib.DrawTextEx(_font, (sbyte*)p, position, size, Spacing(size), color);
+        Require(text);
+        var font = FontFor(size);
+        fixed (byte* p = Encode(text)) Raylib.DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), color);
     }
 
     private byte[] Encode(ReadOnlySpan<char> text)
@@ -114,6 +192,10 @@ public sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (_owned) Raylib.UnloadFont(_font);
+        for (int i = 0; i < _atlases.Length; i++)
+        {
+            if (_atlases[i].Texture.Id != 0) Raylib.UnloadFont(_atlases[i]);
+            _atlases[i] = default;
+        }
     }
 }

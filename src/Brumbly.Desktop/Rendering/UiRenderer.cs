@@ -117,6 +117,11 @@ public sealed class UiRenderer : IDisposable
             uvMax = new Vector2(r.x + r.width, r.y + r.height);
         }
         var rl = ColorConvert.ToRaylib(color);
+        if (image.isSliced && image.type != ImageType.Filled && texture != Rlgl.GetTextureIdDefault())
+        {
+            DrawSliced(image, texture, uvMin, uvMax, flip, rl);
+            return;
+        }
         Span<Vector2> poly = _fill;
         int n;
         if (image.type == ImageType.Filled) n = RadialFill.Polygon(image.fillMethod, image.fillOrigin, image.fillClockwise, image.fillAmount, poly);
@@ -140,6 +145,52 @@ public sealed class UiRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // Nine parts: the corners keep the sprite's border size (in canvas units), edges stretch one way, the middle both.
+    private void DrawSliced(Image image, uint texture, Vector2 uvMin, Vector2 uvMax, bool flip, Raylib_cs.Color rl)
+    {
+        var sprite = image.sprite!;
+        var border = sprite.border;
+        var size = image.rectTransform.rect.size;
+        float m = MathF.Max(image.pixelsPerUnitMultiplier, 1e-3f);
+        float l = border.X * m, b = border.Y * m, r = border.Z * m, t = border.W * m;
+        // Edges never cross: when the rectangle is too small they shrink together.
+        float sx = l + r > size.X && l + r > 0 ? size.X / (l + r) : 1f;
+        float sy = b + t > size.Y && b + t > 0 ? size.Y / (b + t) : 1f;
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        Span<float> us = stackalloc float[4];
+        Span<float> vs = stackalloc float[4];
+        xs[0] = 0f; xs[1] = size.X > 0 ? l * sx / size.X : 0f; xs[2] = size.X > 0 ? 1f - r * sx / size.X : 1f; xs[3] = 1f;
+        ys[0] = 0f; ys[1] = size.Y > 0 ? b * sy / size.Y : 0f; ys[2] = size.Y > 0 ? 1f - t * sy / size.Y : 1f; ys[3] = 1f;
+        float tw = sprite.texture.width, th = sprite.texture.height;
+        us[0] = uvMin.X; us[1] = uvMin.X + border.X / tw; us[2] = uvMax.X - border.Z / tw; us[3] = uvMax.X;
+        vs[0] = uvMin.Y; vs[1] = uvMin.Y + border.Y / th; vs[2] = uvMax.Y - border.W / th; vs[3] = uvMax.Y;
+        Rlgl.SetTexture(texture);
+        Rlgl.CheckRenderBatchLimit(36);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
+        for (int j = 0; j < 3; j++)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
+                VertexUv(new Vector2(xs[i], ys[j]), new Vector2(us[i], vs[j]), flip);
+                VertexUv(new Vector2(xs[i + 1], ys[j]), new Vector2(us[i + 1], vs[j]), flip);
+                VertexUv(new Vector2(xs[i + 1], ys[j + 1]), new Vector2(us[i + 1], vs[j + 1]), flip);
+                VertexUv(new Vector2(xs[i], ys[j + 1]), new Vector2(us[i], vs[j + 1]), flip);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void VertexUv(Vector2 n, Vector2 uv, bool flip)
+    {
+        Rlgl.TexCoord2f(uv.X, flip ? uv.Y : 1f - uv.Y);
+        var p = At(n);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     // A whole texture, or the part its uvRect picks; a camera's render texture shows what that camera drew.

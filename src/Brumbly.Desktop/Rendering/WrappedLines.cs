@@ -1,6 +1,6 @@
 namespace Brumbly.Desktop.Rendering;
 
-/// <summary>The lines of a text wrapped at spaces to a width (a word longer than the width gets a line of its own).</summary>
+/// <summary>The lines of a text wrapped to a width at spaces and between Japanese characters (a word longer than the width gets a line of its own).</summary>
 public ref struct WrappedLines
 {
     private readonly FontSet _fonts;
@@ -44,15 +44,17 @@ public ref struct WrappedLines
             _rest = default;
             return true;
         }
-        int good = -1, search = 0;
-        while (true)
+        // Breaks fall at spaces, and between Japanese characters (which have no spaces), but never before
+        // closing punctuation such as "、" or "。".
+        int good = -1;
+        for (int p = 1; p < _rest.Length; p++)
         {
-            int space = _rest[search..].IndexOf(' ');
-            if (space < 0) break;
-            int end = search + space;
-            if (_fonts.Measure(_rest[..end], _size).X > _width) break;
-            good = end;
-            search = end + 1;
+            char prev = _rest[p - 1], c = _rest[p];
+            bool atSpace = c == ' ' && prev != ' ';
+            bool betweenCjk = prev != ' ' && c != ' ' && (IsCjk(prev) || IsCjk(c)) && !IsNoLineStart(c);
+            if (!atSpace && !betweenCjk) continue;
+            if (_fonts.Measure(_rest[..p], _size).X > _width) break;
+            good = p;
         }
         if (good <= 0)
         {
@@ -64,4 +66,8 @@ public ref struct WrappedLines
         _rest = _rest[good..].TrimStart(' ');
         return true;
     }
+
+    private static bool IsCjk(char c) => c is >= '\u3000' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
+
+    private static bool IsNoLineStart(char c) => "、。，．・：；？！）」』】〕〉》ー…‥ぁぃぅぇぉっゃゅょァィゥェォッャュョ".Contains(c);
 }

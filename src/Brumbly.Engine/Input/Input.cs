@@ -123,7 +123,14 @@ public static class Input
 
     public static void SetMouseButton(int button, bool down) => SetKey(MouseKey(button), down);
 
-    public static void SetMousePosition(Vector2 position) => _liveMouse = position;
+    public static void SetMousePosition(Vector2 position)
+    {
+        _liveMouse = position;
+        mousePresent = true;
+    }
+
+    /// <summary>True once a host has fed a mouse position: a window has a mouse, a headless run has none.</summary>
+    public static bool mousePresent { get; private set; }
 
     /// <summary>A finger is down at a position (call again as it moves).</summary>
     public static void SetTouch(int fingerId, Vector2 position) => LiveTouches[fingerId] = (position, false, false);
@@ -235,6 +242,7 @@ public static class Input
     {
         Array.Clear(Live); Array.Clear(Pressed); Array.Clear(Current); Array.Clear(Previous);
         _liveMouse = _mouse = _prevMouse = Vector2.Zero;
+        mousePresent = false;
         _liveStick = _stick = Vector2.Zero;
         LiveText.Clear();
         _inputString = "";

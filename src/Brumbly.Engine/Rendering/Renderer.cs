@@ -10,13 +10,38 @@ namespace Brumbly.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
+    // Disabling leaves a hole that the next read squeezes out in order: a scene of hundreds of renderers torn
+    // down one by one moved the rest of the list for every one of them.
     private static readonly List<Renderer> Active = new();
+    private static int _holes;
+    private int _activeSlot = -1;
 
     private Material?[] _materials = [Material.Default];
     private readonly HashSet<Material> _ownInstances = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Enabled renderers on active objects, in the order they were enabled (for the host's draw pass).</summary>
-    public static IReadOnlyList<Renderer> activeRenderers => Active;
+    public static IReadOnlyList<Renderer> activeRenderers
+    {
+        get
+        {
+            if (_holes > 0) Compact();
+            return Active;
+        }
+    }
+
+    private static void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < Active.Count; r++)
+        {
+            var item = Active[r];
+            if (item is null) continue;
+            item._activeSlot = w;
+            Active[w++] = item;
+        }
+        Active.RemoveRange(w, Active.Count - w);
+        _holes = 0;
+    }
 
     /// <summary>The first slot's material as assigned (null when the renderer has no slots).</summary>
     public Material? sharedMaterial
@@ -94,6 +119,7 @@ public abstract class Renderer : Component
     protected internal override void OnEnable()
     {
         if (_isRegistered) return;
+        _activeSlot = Active.Count;
         Active.Add(this);
         _isRegistered = true;
     }
@@ -101,9 +127,15 @@ public abstract class Renderer : Component
     protected internal override void OnDisable()
     {
         if (!_isRegistered) return;
-        Active.Remove(this);
+        Active[_activeSlot] = null!;
+        _activeSlot = -1;
+        _holes++;
         _isRegistered = false;
     }
 
-    internal static void ResetRegistry() => Active.Clear();
+    internal static void ResetRegistry()
+    {
+        Active.Clear();
+        _holes = 0;
+    }
 }

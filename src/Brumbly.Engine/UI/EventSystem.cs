@@ -124,7 +124,8 @@ public sealed class EventSystem : Component
             return;
         }
         var pos = ToVector2(Input.Input.mousePosition);
-        Hover(pos);
+        // Without a mouse nothing is hovered, and the raycast over every graphic each frame is saved.
+        Hover(Input.Input.mousePresent ? pos : null);
         if (Input.Input.GetMouseButtonDown(0)) PointerDown(MousePointerId, pos);
         else if (Input.Input.GetMouseButton(0)) PointerMove(MousePointerId, pos);
         else if (Input.Input.GetMouseButtonUp(0)) PointerUp(MousePointerId, pos, false);

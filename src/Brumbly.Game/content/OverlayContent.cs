@@ -62,7 +62,7 @@ public static class OverlayContent
         var rt = UiKit.Rect("Wallet", parent, Vector2.One, Vector2.One, new Vector2(-24f, -24f), new Vector2(236f, 76f), Vector2.One);
         UiKit.Rounded(UiKit.Fill("Bg", rt.transform), new Color(0.05f, 0.08f, 0.18f, 0.55f), 1.6f);
         var icon = UiKit.Rect("Coin", rt.transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(58f, 58f));
-        Coin(icon);
+        Coin(icon, 58f);
         var text = UiKit.Rect("Value", rt.transform, Vector2.Zero, Vector2.One, new Vector2(30f, 0f), new Vector2(-92f, 0f));
         var label = text.gameObject.AddComponent<Text>();
         label.fontSize = 38;
@@ -80,12 +80,11 @@ public static class OverlayContent
     }
 
     /// <summary>A gold coin: a disc with a darker rim and a shine.</summary>
-    internal static void Coin(RectTransform rt)
+    internal static void Coin(RectTransform rt, float diameter)
     {
         UiKit.Disc(rt, new Color(0.86f, 0.55f, 0.08f));
-        UiKit.Disc(UiKit.Fill("Face", rt.transform, rt.sizeDelta.X * 0.1f), UiKit.Gold);
-        var mark = UiKit.Label(rt.transform, "Mark", "$", (int)(rt.sizeDelta.X * 0.55f), TextAnchor.MiddleCenter, new Color(0.8f, 0.5f, 0.05f), FontStyle.Bold);
-        _ = mark;
+        UiKit.Disc(UiKit.Fill("Face", rt.transform, diameter * 0.08f), UiKit.Gold);
+        UiKit.Label(rt.transform, "Mark", "$", (int)(diameter * 0.6f), TextAnchor.MiddleCenter, new Color(0.8f, 0.5f, 0.05f), FontStyle.Bold);
     }
 
     private static KeyPanel BuildKeys(Transform parent)

@@ -14,13 +14,14 @@ namespace Brumbly.Game.Content;
 public static class PopupContent
 {
     public static readonly Vector2 CommonSize = new(560f, 440f);
-    public static readonly Vector2 ConfigSize = new(560f, 780f);
+    public static readonly Vector2 ConfigSize = new(560f, 660f);
 
     internal static void Register(ContentLibrary lib)
     {
         lib.Template(KivPopupManager.TemplatePath(Popup.Common), BuildCommon);
         lib.Template(KivPopupManager.TemplatePath(Popup.ConfigPopup), BuildConfig);
         PopupConsentContent.Register(lib);
+        PopupPrizeContent.Register(lib);
         OverlayContent.Register(lib);
     }
 
@@ -50,9 +51,9 @@ public static class PopupContent
         popup._notiTxt = noti;
         float links = top - 330f;
         (popup._termsBtn, popup._privacyBtn) = LinkButtons(panel.transform, links);
-        popup._contactBtn = UiKit.Button(panel.transform, "ContactBtn", "Contact Us", UiKit.Calm, new Vector2(-124f, links - 100f), new Vector2(232f, 76f), 26, out _);
-        popup._dataSettingBtn = UiKit.Button(panel.transform, "DataSettingBtn", "Data Settings", UiKit.Calm, new Vector2(124f, links - 100f), new Vector2(232f, 76f), 26, out _);
-        var version = UiKit.Rect("Version", panel.transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 36f), new Vector2(-40f, 40f));
+        popup._contactBtn = UiKit.Button(panel.transform, "ContactBtn", "Contact Us", UiKit.Calm, new Vector2(-124f, links - 88f), new Vector2(232f, 70f), 26, out _);
+        popup._dataSettingBtn = UiKit.Button(panel.transform, "DataSettingBtn", "Data Settings", UiKit.Calm, new Vector2(124f, links - 88f), new Vector2(232f, 70f), 26, out _);
+        var version = UiKit.Rect("Version", panel.transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 20f), new Vector2(-40f, 30f));
         var versionText = version.gameObject.AddComponent<Text>();
         versionText.text = "Brumbly " + KivAppVersion.GetAppVersion();
         versionText.fontSize = 22;

@@ -61,9 +61,11 @@ public static class UiSprites
     // One texel of anti-aliasing across the edge.
     private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
+    // Fades from full at twice the spread inside the edge to nothing at the texture's edge.
     private static float Soft(float distance, float spread)
     {
-        float t = Math.Clamp((distance + spread) / (2f * spread), 0f, 1f);
-        return (1f - t) * (1f - t) * 0.9f;
+        float t = Math.Clamp((distance + 2f * spread) / (2f * spread), 0f, 1f);
+        float a = 1f - t;
+        return a * a * (3f - 2f * a);
     }
 }

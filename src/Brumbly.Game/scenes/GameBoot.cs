@@ -32,6 +32,9 @@ public static class GameBoot
         Register();
         if (Options.Seed is int seed) Random.InitState(seed);
         Runner = Options.Autoplay ? new AutoplayRunner(Options) : null;
+        if (Options.Popup is { } popup) PopupGallery.Request(popup);
+        // Links of the popups (terms, privacy, partners, mails) go to the desktop's opener.
+        Application.urlOpener = static url => Platform.PlatformServices.Native.OpenUrl(url);
         // Standard output carries the match lines alone; everything the game logs goes to standard error.
         if (Options.Autoplay && Options.Output is null) EngineLog.Sink = static (level, message) => Console.Error.WriteLine(level == LogLevel.Info ? message : level + ": " + message);
         SceneManager.LoadScene(GlobalSceneName.Loading);

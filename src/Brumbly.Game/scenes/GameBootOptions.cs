@@ -21,6 +21,9 @@ public sealed class GameBootOptions
     /// <summary>The master source folder the embedded CDN serves (the one beside the program when null).</summary>
     public string? MasterDir { get; set; }
 
+    /// <summary>A popup or overlay to open over the match once it has loaded ("--popup NAME"), for looking at it.</summary>
+    public string? Popup { get; set; }
+
     /// <summary>Game seconds after which an autoplay match that has not finished counts as lost.</summary>
     public float MatchTimeLimitSeconds { get; set; } = 300f;
 }

@@ -88,7 +88,8 @@ public class PlayerService : Singleton<PlayerService>
         if (coins > 0) row.Coin = SaturatingAdd(row.Coin, coins);
         row.PlayerItemParamCount = SaturatingAdd(row.PlayerItemParamCount, itemParamCount);
         row.CurrentStageNum = SaturatingAdd(row.CurrentStageNum, 1);
-        Save();
+        if (Table.SaveAll() == SQLITE_OK) KivDebug.Log($"[PlayerService] clear saved: coins {row.Coin}, stage {row.CurrentStageNum}");
+        else KivDebug.DBLog($"[PlayerService] clear not saved (coins {row.Coin}, stage {row.CurrentStageNum}); kept in memory for the next save");
         return row.Coin;
     }
 
@@ -166,11 +167,10 @@ public class PlayerService : Singleton<PlayerService>
         var env = GetABTestMasterEnv();
         var row = Row;
         if (row is null) return env;
-        if (env != row.MasterEnv)
-        {
-            KivDebug.Log($"[PlayerService] master environment {row.MasterEnv} -> {env}; game master version reset");
-            row.GameVersion = 0;
-        }
+        // Unchanged, the stored row already says so: no write (and no sync to disk) at every start.
+        if (env == row.MasterEnv) return env;
+        KivDebug.Log($"[PlayerService] master environment {row.MasterEnv} -> {env}; game master version reset");
+        row.GameVersion = 0;
         row.MasterEnv = env;
         Save();
         return env;

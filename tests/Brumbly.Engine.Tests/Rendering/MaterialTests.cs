@@ -94,4 +94,21 @@ public sealed class MaterialTests : EngineTest
         Object.DestroyImmediate(r.gameObject);
         Assert.DoesNotContain(r, Engine.Rendering.Renderer.activeRenderers);
     }
+
+    [Fact]
+    public void The_draw_list_keeps_enable_order_across_disables_and_re_enables()
+    {
+        var a = Renderer(new Material());
+        var b = Renderer(new Material());
+        var c = Renderer(new Material());
+        b.enabled = false;
+        var d = Renderer(new Material());
+        a.enabled = false;
+        a.enabled = true;
+        b.enabled = true;
+        Assert.Equal(new[] { c, d, a, b }, Engine.Rendering.Renderer.activeRenderers.ToArray());
+        c.gameObject.SetActive(false);
+        Object.DestroyImmediate(d.gameObject);
+        Assert.Equal(new[] { a, b }, Engine.Rendering.Renderer.activeRenderers.ToArray());
+    }
 }

@@ -32,6 +32,31 @@ public sealed class ControlTests : EngineTest
     }
 
     [Fact]
+    public void A_button_under_the_mouse_shows_its_highlighted_tint_then_pressed_then_normal_when_the_mouse_leaves()
+    {
+        var ui = new UiFixture();
+        var face = ui.Panel("Face", Vector2.Zero, new Vector2(200, 100));
+        var button = face.gameObject.AddComponent<Button>();
+        button.highlightedColor = new Brumbly.Engine.Rendering.Color(0.9f, 0.9f, 0.9f, 1f);
+        button.pressedColor = new Brumbly.Engine.Rendering.Color(0.5f, 0.5f, 0.5f, 1f);
+        var far = new Vector2(20, 20);
+
+        UiFixture.MoveTo(far);
+        Assert.Equal(button.normalColor, button.currentTint);
+        UiFixture.MoveTo(Centre);
+        Assert.True(button.isHighlighted);
+        Assert.Equal(button.highlightedColor, button.currentTint);
+        Assert.Equal(button.highlightedColor, face.GetDrawColor());
+        UiFixture.Down(Centre);
+        Assert.Equal(button.pressedColor, button.currentTint);
+        UiFixture.Up(Centre);
+        Assert.Equal(button.highlightedColor, button.currentTint);
+        UiFixture.MoveTo(far);
+        Assert.False(button.isHighlighted);
+        Assert.Equal(button.normalColor, button.currentTint);
+    }
+
+    [Fact]
     public void An_input_field_takes_typed_text_while_focused_and_ends_editing_on_return()
     {
         var ui = new UiFixture();

@@ -160,6 +160,24 @@ public sealed class EventSystemTests : EngineTest
     }
 
     [Fact]
+    public void A_button_is_hovered_under_a_mouse_and_never_without_one()
+    {
+        var ui = new UiFixture();
+        var button = ui.Button("Hover", Vector2.Zero, new Vector2(200, 100));
+        Step(2);
+        // Headless: no host has fed a mouse, so the pointer's resting place hovers nothing.
+        Assert.False(Brumbly.Engine.Input.Input.mousePresent);
+        Assert.False(button.isHighlighted);
+
+        UiFixture.MoveTo(new Vector2(320, 568));
+        Step();
+        Assert.True(button.isHighlighted);
+        UiFixture.MoveTo(new Vector2(5, 5));
+        Step();
+        Assert.False(button.isHighlighted);
+    }
+
+    [Fact]
     public void Handlers_see_press_position_delta_and_drag_order()
     {
         var ui = new UiFixture();

@@ -126,6 +126,40 @@ public class ConfigAndConsentTests : PopupTest
     }
 
     [Fact]
+    public void The_data_setting_button_leads_from_the_settings_to_the_consent_popup_and_back()
+    {
+        GDPRService.TimeZoneSource = () => "Europe/Madrid";
+        try
+        {
+            GDPRService.ResetForTests();
+            AdService.I.ShowBannerBottom(null);
+            var setting = Manager._setting!;
+            setting.OpenConfig();
+            var config = Object.FindObjectOfType<ConfigPopup>()!;
+            StepSeconds(0.5f);
+            // Hidden at creation; a build that shows it reaches the consent popup through it.
+            config._dataSettingBtn!.gameObject.SetActive(true);
+            Tap(config._dataSettingBtn);
+            Step();
+            Assert.True(config.IsDestroyed);
+            var consent = Object.FindObjectOfType<GDPRConfigPopup>()!;
+            Assert.NotNull(consent);
+            Assert.False(setting.IsShown);
+            Assert.False(AdService.I.IsBannerShown);
+            StepSeconds(0.5f);
+            Tap(consent._yesBtn!);
+            StepSeconds(0.5f);
+            Assert.True(consent.IsDestroyed);
+            Assert.True(setting.IsShown);
+            Assert.True(AdService.I.IsBannerShown);
+        }
+        finally
+        {
+            GDPRService.TimeZoneSource = () => TimeZoneInfo.Local.Id;
+        }
+    }
+
+    [Fact]
     public void Sharing_off_hides_yes_covers_the_partners_and_enables_the_deletion_mail()
     {
         DBModel.I.Game.CacheFromJson(new MasterPackage()

@@ -1,3 +1,5 @@
+using Brumbly.Engine.UI;
+
 namespace Brumbly.Game.Framework.Popups;
 
 /// <summary>A message popup: title and text, an optional yes button and an optional no button.</summary>
@@ -21,6 +23,9 @@ public class CommonPopup : BasePopup
         _yesBtn?.gameObject.SetActive(yes is not null);
         if (yes is not null && _yesTxt is not null) _yesTxt.text = yes;
         _noBtn?.gameObject.SetActive(no is not null);
+        // A lone yes button stands in the middle; beside a no button it takes the right-hand place.
+        if (_yesBtn?.GetComponent<RectTransform>() is { } yesRect && _noBtn?.GetComponent<RectTransform>() is { } noRect)
+            yesRect.anchoredPosition = new Vector2(no is null ? 0f : -noRect.anchoredPosition.X, yesRect.anchoredPosition.Y);
         if (no is not null)
         {
             if (_noTxt is not null) _noTxt.text = no;

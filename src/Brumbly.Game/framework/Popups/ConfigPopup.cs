@@ -47,7 +47,17 @@ public class ConfigPopup : BasePopup
         base.Awake();
         _contactBtn?.gameObject.SetActive(false);
         _dataSettingBtn?.gameObject.SetActive(false);
-        Bind(_soundBtn, () => PlayerService.I.SwitchEnableSound());
+        Bind(_soundBtn, () =>
+        {
+            // Music and effects stop while sound is still on (the audio manager ignores stops once it is off),
+            // so switching sound off silences the game at once rather than at the next scene.
+            if (PlayerService.I.Sound)
+            {
+                KivAudioManager.I?.StopBGM();
+                KivAudioManager.I?.StopSE();
+            }
+            PlayerService.I.SwitchEnableSound();
+        });
         Bind(_vibeBtn, () => PlayerService.I.SwitchEnableVibe());
         Bind(_notiBtn, () => PlayerService.I.SetNoti(!PlayerService.I.Noti));
         _termsBtn?.onClick.AddListener(() => OpenLink(GlobalWord.TermsURL));
