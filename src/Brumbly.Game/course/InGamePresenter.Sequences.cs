@@ -9,16 +9,24 @@ namespace Brumbly.Game.Course;
 public partial class InGamePresenter
 {
     // The stage in hand is done: review count, analytics with the cleared stage's number, then one stage on.
-    private static void ClearAction(InGameModel model)
+    // The stage number, the item progress and (on the automatic path, where they are paid at once) the coins
+    // go into one save, so a crash never leaves coins paid for a stage that did not move on.
+    private static void ClearAction(InGameModel model, int coins)
     {
         ReviewService.I.IncreaseClearCountForReview();
         StageService.I.ResetNowStage();
         var player = PlayerService.I;
-        player.AddToPlayerItemParamCount(model.Order.ItemParameter);
         int n = player.CurrentStageNum;
         AnalyticsService.I.SendClearEvent(n);
         AnalyticsService.I.SendTenjinClearEvent(n);
-        player.InCreaseCurrentStageNum();
+        player.ApplyClearResult(coins, model.Order.ItemParameter);
+    }
+
+    // The automatic path's award: trunc(rate × coin) in single precision, then the wild-road bonus value.
+    private static int AutoNextCoins(InGameModel model)
+    {
+        var stages = StageService.I;
+        return (int)(stages.ClearCoinBonusRate * model.Order.Coin) + stages.ClearCoinBonusValue;
     }
 
     private static void GameOverAction()
@@ -46,10 +54,7 @@ public partial class InGamePresenter
 
     private IEnumerator AutoNextSequence(InGameModel model)
     {
-        var stages = StageService.I;
-        // In single precision and truncated toward zero before the wild-road bonus is added.
-        int coins = (int)(stages.ClearCoinBonusRate * model.Order.Coin) + stages.ClearCoinBonusValue;
-        PlayerService.I.AddCoin(coins);
+        // The coins were paid with the clear action.
         var abTest = ABTestService.I;
         var ads = AdService.I;
         if (abTest.IsShowAutoWinAd && abTest.IsShowSkinPopup)

@@ -140,7 +140,8 @@ public partial class InGamePresenter : Component
         if (message == GlobalEventName.Clear)
         {
             _isResultRunning = true;
-            ClearAction(_model);
+            // On the result panel the player chooses the coins later; the automatic path pays them now.
+            ClearAction(_model, ABTestService.I.IsAutoNextStage ? AutoNextCoins(_model) : 0);
             StartCoroutine(ClearSequence(_model));
         }
         else if (message == GlobalEventName.GameOver)
