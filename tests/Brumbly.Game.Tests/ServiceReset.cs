@@ -12,7 +12,7 @@ internal static class ServiceReset
     public static void All()
     {
         SingletonResets.ResetAll();
+        Brumbly.Game.Platform.PlatformServices.ResetForTests();
         OutsideWait.ResetForTests();
-        UrlOpener.Override = null;
     }
 }

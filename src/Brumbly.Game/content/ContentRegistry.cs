@@ -34,6 +34,7 @@ public static class ContentRegistry
         SoundContent.Register(lib);
         ScreenContent.Register(lib);
         PopupContent.Register(lib);
+        SkinPopupContent.Register(lib);
         return lib.Paths;
     }
 

@@ -32,7 +32,6 @@ internal static class ScreenContent
         var cell = lib.Template(RateCellPath, BuildRateCell);
         var label = lib.Template(TextMagnificationPath, BuildMagnification);
         lib.Template(InGameUIPath, () => BuildInGameUI(cell, label));
-        NormalSkinPopupContent.Register(lib);
     }
 
     private static GameObject BuildInGameUI(Template cell, Template label)

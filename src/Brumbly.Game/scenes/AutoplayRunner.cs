@@ -1,5 +1,6 @@
 using Brumbly.Engine.Reactive;
 using Brumbly.Game.Course;
+using Brumbly.Game.Framework.Constants;
 using Brumbly.Game.Framework.Types;
 using Brumbly.Game.Race.Autopilot;
 using Brumbly.Game.Services;
@@ -81,6 +82,7 @@ public sealed class AutoplayRunner : IMatchFlowObserver
         output.WriteLine(report.ToJson());
         output.Flush();
         MatchFinished?.Invoke(report);
+        // The line is written once the result is complete (coins paid, stage moved on), so the run can end now.
         if (_options.Matches is int n && _reports.Count >= n) Application.Quit();
     }
 

@@ -20,6 +20,9 @@ public class AutoplayScreens : Component
     /// <summary>Seconds a screen is looked at before its button is touched.</summary>
     public const float DwellSeconds = 0.6f;
 
+    /// <summary>Seconds to wait after stopping the roulette for its video to pay before going on without it.</summary>
+    public const float VideoWaitSeconds = 12f;
+
     private InGamePresenter? _presenter;
     private Component? _seen;
     private float _seenFor;
@@ -41,6 +44,7 @@ public class AutoplayScreens : Component
         var manager = InGameManager.I;
         Component? screen = null;
         Button? target = null;
+        float dwell = DwellSeconds;
         if (FindObjectOfType<NormalSkinPopup>() is { IsHiding: false } offer)
         {
             // The gift offer after a stage: the player passes on it.
@@ -52,6 +56,13 @@ public class AutoplayScreens : Component
             screen = clear;
             bool stop = GameBoot.Runner?.StopsRoulette ?? false;
             target = stop && !_stoppedRoulette && clear.RewardBtn is { } reward && reward.IsInteractable() ? reward : clear.NextBtn;
+            // After the stop the video plays; a paid bonus closes the panel by itself, so only a video that never
+            // paid leaves the next button to press, once it has had its time.
+            if (_stoppedRoulette)
+            {
+                if (clear.IsRewarded) target = null;
+                else dwell = VideoWaitSeconds;
+            }
         }
         else if (ui.GameOverPanel is { } lost && lost.gameObject.activeInHierarchy)
         {
@@ -70,7 +81,7 @@ public class AutoplayScreens : Component
         }
         if (screen is null || target is null) return;
         _seenFor += Time.unscaledDeltaTime;
-        if (_seenFor < DwellSeconds) return;
+        if (_seenFor < dwell) return;
         Touch(target);
         if (screen is Course.Screens.ClearPanel cp && ReferenceEquals(target, cp.RewardBtn)) _stoppedRoulette = true;
         _seenFor = 0f;

@@ -3,6 +3,7 @@ using Brumbly.Engine.UI;
 using Brumbly.Game.Content;
 using Brumbly.Game.Framework;
 using Brumbly.Game.Framework.Constants;
+using Res = Brumbly.Engine.Resources.Resources;
 
 namespace Brumbly.Game.Scenes;
 
@@ -23,6 +24,7 @@ public static class LoadingScene
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = new Color(0.55f, 0.75f, 0.95f);
         new GameObject("EventSystem").AddComponent<EventSystem>();
+        Object.Instantiate(Res.Load<Template>(OverlayContent.ManagerPath)!);
         // The skin thumbnails are pictured here, once, while the loading bar runs.
         new GameObject("SkinThumbnailStudio").AddComponent<SkinThumbnailStudio>();
 

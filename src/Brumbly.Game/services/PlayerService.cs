@@ -108,9 +108,18 @@ public class PlayerService : Singleton<PlayerService>
         return true;
     }
 
-    public void SetSeVolume(float val) => Change(r => r.SeVolume = val);
+    /// <summary>The audio manager plays at the new volume at once; then it is stored.</summary>
+    public void SetSeVolume(float val)
+    {
+        KivAudioManager.I?.SetSEVolume(val);
+        Change(r => r.SeVolume = val);
+    }
 
-    public void SetBgmVolume(float val) => Change(r => r.BgmVolume = val);
+    public void SetBgmVolume(float val)
+    {
+        KivAudioManager.I?.SetBgmVolume(val);
+        Change(r => r.BgmVolume = val);
+    }
 
     public void SetVibe(bool enable) => Change(r => r.EnableVibe = enable);
 

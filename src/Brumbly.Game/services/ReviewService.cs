@@ -1,12 +1,13 @@
 using Brumbly.Game.Data;
 using Brumbly.Game.Data.Player;
 using Brumbly.Game.Framework;
+using static Shared.Database.SQLiteHelper.Define;
 
 namespace Brumbly.Game.Services;
 
 /// <summary>
-/// When the in-app review request may be offered: on a platform that allows it, once per installed version,
-/// after the required number of clears in total.
+/// When the in-app review request may be offered: the platform allows it ("can_review_Android"), the player
+/// has not been asked in this installed version, and enough stages have been cleared in total.
 /// </summary>
 public class ReviewService : Singleton<ReviewService>
 {
@@ -16,17 +17,19 @@ public class ReviewService : Singleton<ReviewService>
     {
         var row = Row;
         if (row is null) return false;
-        if (ParameterService.I.GetParam("can_review_Android") == 0f) return false;
-        if (!row.EnableReview || !row.IsFirstReview) return false;
-        return ParameterService.I.GetParam("clear_count_for_review") <= row.ClearCountForReview;
+        var p = ParameterService.I;
+        return p.GetParam("can_review_Android") != 0f
+               && row.EnableReview
+               && row.IsFirstReview
+               && p.GetParam("clear_count_for_review") <= row.ClearCountForReview;
     }
 
-    /// <summary>Counts one more clear (every clear calls it).</summary>
+    /// <summary>One more clear towards the review request, saved; called on every clear.</summary>
     public void IncreaseClearCountForReview() => Change(r => r.ClearCountForReview++);
 
     public void SetEnabledReview(bool enable) => Change(r => r.EnableReview = enable);
 
-    // Writes EnableReview, as the stored contract has it; the first-review flag itself is left alone.
+    /// <summary>Writes <c>EnableReview</c> (not <c>IsFirstReview</c>), as the home screen's call expects.</summary>
     public void SetEnabledFirstReview(bool enable) => Change(r => r.EnableReview = enable);
 
     private static void Change(Action<PlayerInfoDTO> change)
@@ -34,6 +37,6 @@ public class ReviewService : Singleton<ReviewService>
         var row = Row;
         if (row is null) return;
         change(row);
-        DBModel.I.Player.PlayerInfo.SaveAll();
+        if (DBModel.I.Player.PlayerInfo.SaveAll() != SQLITE_OK) KivDebug.DBLog("[ReviewService] player_info not saved; kept in memory for the next save");
     }
 }

@@ -29,28 +29,17 @@ public static class WindowManagerRequests
         [FieldOffset(0)] public XClientMessageEvent xclient;
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ErrorHandler(nint display, nint errorEvent);
+
+    [DllImport("libX11.so.6")] private static extern nint XSetErrorHandler(ErrorHandler handler);
+    [DllImport("libX11.so.6")] private static extern int XSync(nint display, int discard);
     [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string name);
     [DllImport("libX11.so.6")] private static extern nuint XInternAtom(nint display, string name, int onlyIfExists);
     [DllImport("libX11.so.6")] private static extern int XSendEvent(nint display, nuint window, int propagate, nint mask, ref XEvent e);
     [DllImport("libX11.so.6")] private static extern int XSetInputFocus(nint display, nuint focus, int revertTo, nuint time);
     [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
-    [DllImport("libX11.so.6")] private static extern int XSync(nint display, int discard);
-    [DllImport("libX11.so.6")] private static extern nint XSetErrorHandler(XErrorHandler handler);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int XErrorHandler(nint display, nint errorEvent);
-
-    // Xlib's own handler ends the whole process on an error (a focus request for a window that is not
-    // viewable yet answers BadMatch), which took the test host down with it: errors are recorded instead.
-    private static readonly XErrorHandler RecordError = (_, errorEvent) =>
-    {
-        _lastError = Marshal.ReadByte(errorEvent, 8 + 2 * IntPtr.Size + 8);
-        return 0;
-    };
-
-    private static int _lastError;
-    private static bool _isHandlerSet;
 
     /// <summary>The close button's request.</summary>
     public static void Close(string display, string window) => With(display, d =>
@@ -65,40 +54,32 @@ public static class WindowManagerRequests
     });
 
     /// <summary>Gives the keyboard focus to the window, or to nothing (as switching to another program does).</summary>
-    /// A window that is not mapped yet cannot take the focus: the request is repeated for a few seconds.
-    public static void Focus(string display, string? window)
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            try
-            {
-                With(display, d => XSetInputFocus(d, window is null ? 0 : Id(window), 0, 0));
-                return;
-            }
-            catch (InvalidOperationException) when (attempt < 50)
-            {
-                Thread.Sleep(100);
-            }
-        }
-    }
+    public static void Focus(string display, string? window) => With(display, d => XSetInputFocus(d, window is null ? 0 : Id(window), 0, 0));
 
     private static nuint Id(string window) => nuint.Parse(window.Trim());
 
+    // Xlib's default error handler ends the process; a request about a window that is not shown yet (or gone
+    // already) must only fail, not take the test run with it.
+    private static readonly ErrorHandler IgnoreErrors = (_, _) =>
+    {
+        _failed = true;
+        return 0;
+    };
+    private static bool _failed;
+
+    /// <summary>True when the X server refused the last request.</summary>
+    public static bool LastFailed => _failed;
+
     private static void With(string display, Action<nint> action)
     {
-        if (!_isHandlerSet)
-        {
-            XSetErrorHandler(RecordError);
-            _isHandlerSet = true;
-        }
+        XSetErrorHandler(IgnoreErrors);
+        _failed = false;
         var d = XOpenDisplay(display);
         if (d == 0) throw new InvalidOperationException($"cannot open display {display}");
         try
         {
-            _lastError = 0;
             action(d);
             XSync(d, 0);
-            if (_lastError != 0) throw new InvalidOperationException($"the X server refused the request (error code {_lastError})");
         }
         finally
         {

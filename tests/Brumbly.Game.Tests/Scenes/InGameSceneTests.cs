@@ -84,6 +84,30 @@ public sealed class InGameSceneTests : MatchTest
         Assert.Equal(coins + 130 + 130, PlayerService.I.Coin);
     }
 
+    [Fact]
+    public void AWildRoadBonusIsPaidWithItsOwnClearOnlyAndNotAgainWithTheNext()
+    {
+        LoadDefaultMaster(3);
+        // The automatic path pays the bonus value; no advertisement or skin offer in between.
+        var ab = ABTestService.I;
+        (ab.IsAutoNextStage, ab.IsShowAutoFirstHome, ab.IsShowAutoWinAd, ab.IsShowSkinPopup) = (true, false, false, false);
+        EnterMatch();
+        int coins = PlayerService.I.Coin;
+        var before = Entry();
+        // As a wild-road goal leaves it.
+        StageService.I.ClearCoinBonusValue = 90;
+        Manager.SetInGameState(InGameState.Win);
+        Assert.True(StepUntil(() => Entry() is { IsBuilt: true } e && !ReferenceEquals(e, before), 120));
+        Assert.Equal(coins + 130 + 90, PlayerService.I.Coin);
+        Assert.Equal((1f, 0), (StageService.I.ClearCoinBonusRate, StageService.I.ClearCoinBonusValue));
+
+        before = Entry();
+        int next = before!.Model!.Order.Coin;
+        Manager.SetInGameState(InGameState.Win);
+        Assert.True(StepUntil(() => Entry() is { IsBuilt: true } e && !ReferenceEquals(e, before), 120));
+        Assert.Equal(coins + 130 + 90 + next, PlayerService.I.Coin);
+    }
+
     private static InGamePresenter? Entry() => Brumbly.Engine.Core.Object.FindObjectOfType<InGamePresenter>();
 
     [Fact]

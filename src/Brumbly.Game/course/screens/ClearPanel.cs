@@ -139,6 +139,8 @@ public partial class ClearPanel : Component
 
     private void PayBonus()
     {
+        // A video that ends after the player has already left with the plain coins pays nothing more.
+        if (_isNextPressed) return;
         if (_rewardBtn is not null) _rewardBtn.interactable = false;
         int shown = _coinCount * SelectedMultiplier;
         if (_coinText is not null)

@@ -104,14 +104,14 @@ public sealed class ClearPanelTests : ScreenTest
         var done = Run(UI.ShowClearPanel(new StageOrderDTO { Coin = 100 }));
         panel.ArrowRate = 90f - TapFrames * 3f; // straight up when the tap lands: the x3 wedge
         Tap(panel.RewardBtn!);
-        Assert.True(panel.IsRewarded);
+        Assert.True(StepUntil(() => panel.IsRewarded, AdFrames));
         Assert.Equal(before + 420, Coin);
         Assert.Equal("Tap to Next Stage", panel.GetCoinText);
         Assert.False(panel.RewardBtn!.interactable);
-        Step(60);
+        Step(50);
         Assert.Equal("420", panel.CoinText); // counted up
         Assert.False(done());
-        Step(70);
+        Step(75);
         Assert.True(done(), "the panel closes itself after the bonus");
         Tap(panel.NextBtn!);
         Assert.Equal(before + 420, Coin);
@@ -126,6 +126,7 @@ public sealed class ClearPanelTests : ScreenTest
         panel.NextAction.Add(() => calls++);
         Run(UI.ShowClearPanel(new StageOrderDTO { Coin = 100 }));
         Tap(panel.RewardBtn!);
+        Assert.True(StepUntil(() => panel.IsRewarded, AdFrames));
         Step(115);
         Assert.Equal(0, calls);
         Step(10);

@@ -28,7 +28,7 @@ public sealed class GameOverPanelTests : ScreenTest
         Assert.Equal("= x3", panel.MultText);
         Assert.Equal("300", panel.MultCoinText);
         Tap(press switch { Press.Next => panel.NextBtn!, Press.CoinVideo => panel.AddCoinBtn!, _ => panel.SkipLevelBtn! });
-        Step();
+        Step(AdFrames);
         Assert.Equal(before + paid, Coin);
         Assert.Equal(finishes, done());
         Assert.Equal(4 + stagesOn, PlayerService.I.CurrentStageNum);
@@ -61,6 +61,7 @@ public sealed class GameOverPanelTests : ScreenTest
         var panel = UI.GameOverPanel!;
         Run(UI.ShowGameOverPanel(new StageOrderDTO { Coin = 100 }));
         Tap(press switch { Press.Next => panel.NextBtn!, Press.CoinVideo => panel.AddCoinBtn!, _ => panel.SkipLevelBtn! });
+        Step(AdFrames);
         Tap(panel.NextBtn!);
         Tap(panel.AddCoinBtn!);
         Tap(panel.SkipLevelBtn!);

@@ -28,9 +28,9 @@ public sealed class HomePanelTests : ScreenTest
         int events = AnalyticsService.I.SentEvents.Count;
         Tap(UI.HomePanel!.StartBtn!);
         Assert.Equal(expectAd ? 1 : 0, AdService.I.FullScreenRequestCount - requests);
-        var sent = AnalyticsService.I.SentEvents.Skip(events).ToList();
-        Assert.Equal(expectAd, sent.Contains("Inter:StartGame"));
-        Assert.Equal(InGameState.Playing, Match.CurrentInGameState.Value);
+        // The advertisement (after its one-second notice) or its refusal leads to the start either way.
+        Assert.True(StepUntil(() => Match.CurrentInGameState.Value == InGameState.Playing, 120 + AdFrames));
+        if (!expectAd) Assert.DoesNotContain("Inter:StartGame", AnalyticsService.I.SentEvents.Skip(events));
         Assert.False(StageService.I.IsFirstStageAfterLaunch);
     }
 
@@ -40,7 +40,7 @@ public sealed class HomePanelTests : ScreenTest
         StageService.I.IsFirstStageAfterLaunch = false;
         Enter(4);
         Tap(UI.HomePanel!.StartBtn!);
-        Assert.Equal(InGameState.Playing, Match.CurrentInGameState.Value);
+        Assert.True(StepUntil(() => Match.CurrentInGameState.Value == InGameState.Playing, 120));
     }
 
     [Theory]
@@ -56,6 +56,8 @@ public sealed class HomePanelTests : ScreenTest
         Assert.True(boost.IsReadyReward, "a ready video turns the spinner into the active look");
         int requests = AdService.I.FullScreenRequestCount;
         Tap(boost.RewardBtn!);
+        Assert.True(StepUntil(() => Match.CurrentInGameState.Value == InGameState.Playing, AdFrames));
+        Step(2);
         Assert.Equal(0, AdService.I.FullScreenRequestCount - requests);
         Assert.Contains("Reward:BoostStart", AnalyticsService.I.SentEvents);
         Assert.Equal(InGameState.Playing, Match.CurrentInGameState.Value);

@@ -2,6 +2,8 @@ using System.Collections;
 using Brumbly.Engine.UI;
 using Brumbly.Game.Course;
 using Brumbly.Game.Course.Screens;
+using Brumbly.Game.Framework.Constants;
+using Brumbly.Game.Platform;
 using Brumbly.Game.Services;
 using Brumbly.Game.Tests.Scenes;
 
@@ -27,8 +29,30 @@ public abstract class ScreenTest : MatchTest
 
     protected static UIVM UI => Presenter!.UI!;
 
-    /// <summary>Every advertisement request is filled and every video watched to the end.</summary>
-    protected static void AdsFill() => AdService.I.IsFilled = true;
+    /// <summary>Seconds a video or full-screen advertisement of the test network lasts before it closes itself.</summary>
+    protected const float AdSeconds = 0.1f;
+
+    /// <summary>
+    /// The simulated network fills every request at once and every advertisement closes itself after
+    /// <see cref="AdSeconds"/> (a video counts as watched); the ad service is started on it.
+    /// </summary>
+    protected static void AdsFill()
+    {
+        PlatformServices.Ads = new SimulatedAdNetwork(new AdNetworkSettings
+        {
+            InitDelaySeconds = 0f,
+            LoadLatencySeconds = 0f,
+            FillRate = 1f,
+            InterstitialSeconds = AdSeconds,
+            RewardedSeconds = AdSeconds,
+            AutoClose = true,
+        }, seed: 3);
+        AdService.I.InitSdk(null);
+        for (int i = 0; i < 30 && !(AdService.I.IsRewardReady() && PlatformServices.Ads.IsInterstitialReady(GlobalSdkId.MaxInterstitialId)); i++) Step();
+    }
+
+    /// <summary>Frames that cover an advertisement of the test network from its request to its close.</summary>
+    protected const int AdFrames = 30;
 
     protected static void Tap(Brumbly.Engine.Core.Component target) => PointerDriver.Tap(target);
 
