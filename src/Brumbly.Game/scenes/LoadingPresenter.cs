@@ -5,6 +5,8 @@ using Brumbly.Game.Data;
 using Brumbly.Game.Data.Api;
 using Brumbly.Game.Framework;
 using Brumbly.Game.Framework.Constants;
+using Brumbly.Game.Framework.Popups;
+using Brumbly.Game.Framework.Types;
 using Brumbly.Game.Services;
 
 namespace Brumbly.Game.Scenes;
@@ -141,10 +143,27 @@ public class LoadingPresenter : Component
         while (true) yield return null;
     }
 
-    /// <summary>Routine: the data-sharing question, only where it must be asked and sharing is off.</summary>
+    /// <summary>
+    /// Routine: the data-sharing question, only where it must be asked and sharing is off. Start-up goes on once
+    /// the player has answered yes (the popup's yes button shows only while sharing is switched on).
+    /// </summary>
     public IEnumerator ShowGDPRConfigPopup()
     {
         if (!GDPRService.I.IsGDPRTimeZone || PlayerService.I.IsShareMyData) yield break;
-        KivDebug.LogError("[LoadingPresenter] the data-sharing question cannot be shown yet");
+        var popup = KivPopupManager.I?.Create<GDPRConfigPopup>(Popup.GDPRConfigPopup, false);
+        if (popup is null)
+        {
+            KivDebug.LogError("[LoadingPresenter] the data-sharing popup is missing; start-up goes on without it");
+            yield break;
+        }
+        bool isAnswered = false;
+        var yes = popup.YesEvent;
+        popup.YesEvent = () =>
+        {
+            yes();
+            isAnswered = true;
+        };
+        popup.Show(null);
+        while (!isAnswered) yield return null;
     }
 }
