@@ -13,8 +13,8 @@ namespace Brumbly.Bench;
 /// matches in wall time against their game time and, with <c>--profile</c>, says where the frames went (loop
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
-/// enters the match scene N times once compiled.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--profile] [--no-warmup] [--reloads N] [--repeat R] [--mark]</code>
+/// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile] [--no-warmup] [--reloads N] [--repeat R] [--mark]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -33,6 +33,7 @@ public static class GameProfile
         int matches = IntArg(args, "--matches", 5);
         int seed = IntArg(args, "--seed", 7);
         bool profile = args.Contains("--profile");
+        int stage = IntArg(args, "--stage", 0);
         string dataDir = Path.Combine(Path.GetTempPath(), "brumbly-speed-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         try
@@ -43,10 +44,11 @@ public static class GameProfile
             EngineLog.Enabled = false;
             if (!args.Contains("--no-warmup")) Brumbly.Desktop.Host.JitWarmup.Start();
             var lines = new StringWriter();
-            GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines });
+            GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines, StartStage = stage > 0 ? stage : null });
             long startTicks = 0;
             long startFrame = 0;
             double startGame = 0;
+            long startBytes = 0;
             double startCpu = 0;
             int finished = 0;
             GameBoot.Runner!.MatchFinished += _ =>
@@ -58,6 +60,7 @@ public static class GameProfile
                 if (args.Contains("--mark")) Console.Error.WriteLine($"mark {startTicks}");
                 startFrame = Time.frameCount;
                 startGame = Time.timeAsDouble;
+                startBytes = GC.GetAllocatedBytesForCurrentThread();
                 EngineProfiler.Clear();
                 EngineProfiler.Enabled = profile;
             };
@@ -70,6 +73,7 @@ public static class GameProfile
             }
             while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60) StepAsHost();
             long end = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
             double cpu = ThreadCpu.Seconds() - startCpu;
             if (args.Contains("--mark")) Console.Error.WriteLine($"mark {end}");
             EngineProfiler.Enabled = false;
@@ -77,7 +81,7 @@ public static class GameProfile
             double game = Time.timeAsDouble - startGame;
             long frames = Time.frameCount - startFrame;
             Console.Write(lines.ToString());
-            Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame; main thread CPU {cpu:0.000} s = {game / cpu:0}x");
+            Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame; main thread CPU {cpu:0.000} s = {game / cpu:0}x, {(double)bytes / frames:0} B allocated per frame (match building and scene loads included)");
             if (!profile) return;
             double perFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
             Console.WriteLine("µs per frame (profiled, so slower than above):");

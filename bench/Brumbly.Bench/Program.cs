@@ -6,6 +6,11 @@ if (args.Length > 0 && args[0] == Brumbly.Bench.RendererOverheadLoop.Command)
     Brumbly.Bench.RendererOverheadLoop.Run();
     return;
 }
+if (args.Length > 0 && args[0] == Brumbly.Bench.MasterStoreSplit.Command)
+{
+    Brumbly.Bench.MasterStoreSplit.Run();
+    return;
+}
 if (args.Length > 0 && args[0] == Brumbly.Bench.GameProfile.Command)
 {
     Brumbly.Bench.GameProfile.Run(args);

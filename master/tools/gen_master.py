@@ -68,8 +68,10 @@ PARAMS = [
     # cameras (world units)
     ("cam_follow_offset_x", 0), ("cam_follow_offset_y", 9), ("cam_follow_offset_z", -11),
     ("cam_aim_offset_x", 0), ("cam_aim_offset_y", 1), ("cam_aim_offset_z", 4),
-    ("goal_cam_follow_offset_x", 0), ("goal_cam_follow_offset_y", 4), ("goal_cam_follow_offset_z", 7),
-    ("goal_cam_aim_offset_x", 0), ("goal_cam_aim_offset_y", 1.2), ("goal_cam_aim_offset_z", 0),
+    # The goal camera faces the arriving racer from in front and aims high enough that the goal's banner,
+    # just behind the racer, stays in the picture in portrait and landscape windows.
+    ("goal_cam_follow_offset_x", 0), ("goal_cam_follow_offset_y", 4.5), ("goal_cam_follow_offset_z", 9),
+    ("goal_cam_aim_offset_x", 0), ("goal_cam_aim_offset_y", 3), ("goal_cam_aim_offset_z", 0),
     ("normal_goal_gim_cam_follow_offset_x", 0), ("normal_goal_gim_cam_follow_offset_y", 6),
     ("normal_goal_gim_cam_follow_offset_z", -9),
     ("normal_goal_gim_cam_aim_offset_x", 0), ("normal_goal_gim_cam_aim_offset_y", 0),

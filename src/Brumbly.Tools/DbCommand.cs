@@ -15,6 +15,7 @@ namespace Brumbly.Tools;
 public static class DbCommand
 {
     private const int SqliteOpenReadOnly = 0x00000001;
+    private const int SqliteOpenReadWrite = 0x00000002;
 
     public static int Run(string[] args)
     {
@@ -44,8 +45,36 @@ public static class DbCommand
             return Fail(e.Message);
         }
 
+        // A leftover journal (a write cut off by a kill or a power loss) must be rolled back before the
+        // file reads consistently, and that is a write. The save itself stays untouched: a copy of the file
+        // and its journal is rolled back and read instead, as the game's next start would see it.
+        string? copyDir = null;
+        int flags = SqliteOpenReadOnly;
+        // An empty journal is what each commit leaves behind; one with content is a write that never finished.
+        if (File.Exists(dbPath + "-journal") && new FileInfo(dbPath + "-journal").Length > 0)
+        {
+            copyDir = Path.Combine(Path.GetTempPath(), "brumbly-db-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(copyDir);
+            File.Copy(dbPath, Path.Combine(copyDir, SQLiteHelper.Define.DB_NAME));
+            File.Copy(dbPath + "-journal", Path.Combine(copyDir, SQLiteHelper.Define.DB_NAME + "-journal"));
+            dbPath = Path.Combine(copyDir, SQLiteHelper.Define.DB_NAME);
+            flags = SqliteOpenReadWrite;
+            Console.Error.WriteLine("db: the save has a leftover journal from an interrupted write; showing a copy rolled back as the game's next start would (the save is not changed)");
+        }
+        try
+        {
+            return Show(a, dbPath, key, flags);
+        }
+        finally
+        {
+            if (copyDir is not null) Directory.Delete(copyDir, recursive: true);
+        }
+    }
+
+    private static int Show(CommandArgs a, string dbPath, string key, int flags)
+    {
         SQLiteHelper.InitNative();
-        if (raw.sqlite3_open_v2(dbPath, out var db, SqliteOpenReadOnly, null) != 0 || raw.sqlite3_key(db, Encoding.UTF8.GetBytes(key)) != 0)
+        if (raw.sqlite3_open_v2(dbPath, out var db, flags, null) != 0 || raw.sqlite3_key(db, Encoding.UTF8.GetBytes(key)) != 0)
         {
             db.Dispose();
             return Fail("cannot open the database");

@@ -11,6 +11,9 @@ public abstract class GameTest : IDisposable
 {
     protected const float Dt = GameLoop.FixedFrameDelta;
 
+    /// <summary>The application version the tests run as (the first released version of the shipped master).</summary>
+    public const string ShippedAppVersion = "1.0.0";
+
     protected GameTest()
     {
         ResetAll();
@@ -30,5 +33,8 @@ public abstract class GameTest : IDisposable
         KivTimeUtil.ResetForTests();
         KivTimer.ResetForTests();
         AppSettings.ResetForTests();
+        // The test host is not the game's program: the game runs as the version the shipped master releases.
+        KivAppVersion.SetVersionForTests(ShippedAppVersion);
+        Brumbly.Game.Platform.PlatformServices.ResetForTests();
     }
 }

@@ -1,41 +1,18 @@
-using Brumbly.Game.Framework.Popups;
-using Brumbly.Game.Course;
-using Brumbly.Game.Data;
 using Brumbly.Game.Framework;
-using Brumbly.Game.Race;
-using Brumbly.Game.Services;
 
 namespace Brumbly.Game.Tests;
 
-/// <summary>Every process-wide game service and scene singleton a match touches, reset in one place.</summary>
+/// <summary>
+/// Every process-wide game service and scene singleton a match touches, reset in one place: each singleton
+/// type registers its own reset on first use, so no list of them is kept here; only the static helpers that
+/// are not singletons are named.
+/// </summary>
 internal static class ServiceReset
 {
     public static void All()
     {
-        DBModel.ResetForTests();
-        ParameterService.ResetForTests();
-        PlayerService.ResetForTests();
-        StageService.ResetForTests();
-        StageContentService.ResetForTests();
-        ABTestService.ResetForTests();
-        AnalyticsService.ResetForTests();
-        AdService.ResetForTests();
-        SkinService.ResetForTests();
-        InGameManager.ResetForTests();
-        StageManager.ResetForTests();
-        CharacterManager.ResetForTests();
-        NavMeshManager.ResetForTests();
-        CameraManager.ResetForTests();
-        AutoAdManager.ResetForTests();
-        KivPopupManager.ResetForTests();
-        GDPRService.ResetForTests();
-        KivAudioManager.ResetForTests();
-        KivVibrateManager.ResetForTests();
-        KivGameManager.ResetForTests();
+        SingletonResets.ResetAll();
+        Brumbly.Game.Platform.PlatformServices.ResetForTests();
         OutsideWait.ResetForTests();
-        PushService.ResetForTests();
-        GDPRService.ResetForTests();
-        FirebaseService.ResetForTests();
-        UrlOpener.Override = null;
     }
 }

@@ -6,7 +6,7 @@ using EngineInput = Brumbly.Engine.Input.Input;
 namespace Brumbly.Desktop.Input;
 
 /// <summary>
-/// Hands the window's devices to the engine: keys, the mouse (also as the touch pointer, finger 0, while the left
+/// Hands the window's devices to the engine: keys (the steering keys as the stick, see <see cref="SteeringInput"/>), the mouse (also as the touch pointer, finger 0, while the left
 /// button is held), the first gamepad's left stick and face buttons, and typed characters, with positions flipped
 /// to the engine's lower-left origin.
 /// <para>raylib only knows a button's state at each poll of the window's events, so a press and release inside
@@ -117,17 +117,19 @@ public sealed class InputFeeder
     /// <summary>True once after F11 or F12 was pressed (the keys the host itself watches).</summary>
     public bool TakePressed(KeyboardKey key) => _pressed.Remove(key);
 
-    private static void SampleGamepad()
+    // The steering keys and the pad's stick become one steering direction, fed as the engine's stick.
+    private void SampleGamepad()
     {
-        if (!Raylib.IsGamepadAvailable(0))
+        var stick = Vector2.Zero;
+        if (Raylib.IsGamepadAvailable(0))
         {
-            EngineInput.SetGamepadStick(Vector2.Zero);
-            return;
+            // The pad's y axis points down; the engine's stick y points up (forward).
+            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            foreach (var (engine, pad) in KeyMap.PadButtons) EngineInput.SetKey(engine, Raylib.IsGamepadButtonDown(0, pad));
         }
-        // The pad's y axis points down; the engine's stick y points up (forward).
-        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        EngineInput.SetGamepadStick(stick);
-        foreach (var (engine, pad) in KeyMap.PadButtons) EngineInput.SetKey(engine, Raylib.IsGamepadButtonDown(0, pad));
+        var k = KeyMap.SteeringKeys;
+        bool Held(int i) => Raylib.IsKeyDown(k[i]) || Raylib.IsKeyDown(k[i + 1]);
+        EngineInput.SetGamepadStick(SteeringInput.Combine(Held(0), Held(2), Held(4), Held(6), stick));
     }
 
     private static void SampleText()

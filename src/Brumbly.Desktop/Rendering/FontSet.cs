@@ -22,7 +22,21 @@ public sealed unsafe class FontSet : IDisposable
     public static readonly string[] JapaneseFaces = ["ipagp.ttf", "ipag.ttf"];
 
     /// <summary>Pixel sizes of the atlases; a text uses the smallest one at least its size.</summary>
-    public static readonly int[] AtlasSizes = [16, 24, 34, 48, 68, 96];
+    public static readonly int[] AtlasSizes = [6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 24, 34, 48, 68, 96];
+
+    /// <summary>Up to this many pixels, where every pixel of a stroke counts, each whole size has an atlas of its
+    /// own; above it a text draws from the smallest atlas at least as large (minified by less than 1.5×).</summary>
+    public const int ExactUpTo = 16, SmallestAtlas = 6;
+
+    /// <summary>The atlas size used for text drawn <paramref name="size"/> pixels high.</summary>
+    public static int AtlasSizeFor(float size) => AtlasSizes[AtlasIndexFor(size)];
+
+    private static int AtlasIndexFor(float size)
+    {
+        int i = 0;
+        while (i < AtlasSizes.Length - 1 && AtlasSizes[i] < size) i++;
+        return i;
+    }
 
     private static readonly string[] Folders =
     [
@@ -88,8 +102,7 @@ public sealed unsafe class FontSet : IDisposable
     public Font FontFor(float size)
     {
         if (_main is null) return _builtIn;
-        int i = 0;
-        while (i < AtlasSizes.Length - 1 && AtlasSizes[i] < size) i++;
+        int i = AtlasIndexFor(size);
         if (_atlasVersion[i] != _version) Rebuild(i);
         return _atlases[i].Texture.Id != 0 ? _atlases[i] : _builtIn;
     }

@@ -64,6 +64,7 @@ public static class Application
         isQuitRequested = false;
         quitting = null;
         urlOpened = null;
+        urlOpener = null;
         targetFrameRate = -1;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brumbly.Engine.Core;
+using Brumbly.Engine.Input;
 
 namespace Brumbly.Engine.UI;
 
@@ -9,6 +10,8 @@ namespace Brumbly.Engine.UI;
 /// <see cref="handle"/> up to the background's radius. <see cref="Direction"/> is the handle's offset over the
 /// radius: length at most 1, zero inside the <see cref="deadZone"/> and when released. While no pointer holds it,
 /// the stick follows the keys and gamepad axes ("Horizontal", "Vertical") the host feeds into Input.
+/// A finger already down when the stick starts (held through a scene reload) is taken over: the ring appears
+/// under it and it steers until it lifts, though the event system never saw it go down.
 /// </summary>
 public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -16,6 +19,8 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
     private Vector2 _direction;
     private int _pointerId = int.MinValue;
     private Vector2 _centreScreen;
+    private int _adoptFinger = int.MinValue;
+    private bool _isAdopted;
 
     /// <summary>The ring that appears under the pointer (its rect's half width is the radius).</summary>
     public RectTransform? background { get; set; }
@@ -47,14 +52,25 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
     public void OnPointerDown(PointerEventData eventData)
     {
         if (isHeld) return;
-        _pointerId = eventData.pointerId;
         eventData.useDragThreshold = false;
-        _centreScreen = eventData.position;
+        Press(eventData.pointerId, eventData.position);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (eventData.pointerId != _pointerId) return;
+        DragTo(eventData.position);
+    }
+
+    private void Press(int pointerId, Vector2 position)
+    {
+        _pointerId = pointerId;
+        _centreScreen = position;
         if (background is not null)
         {
             background.gameObject.SetActive(true);
             var parent = background.transform.parent?.gameObject.GetComponent<RectTransform>();
-            if (parent is not null && parent.ScreenPointToLocal(eventData.position, out var local))
+            if (parent is not null && parent.ScreenPointToLocal(position, out var local))
             {
                 // Place the ring's pivot under the pointer, in the parent's space.
                 var anchored = background.anchoredPosition;
@@ -66,11 +82,10 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         UpdateHandle();
     }
 
-    public void OnDrag(PointerEventData eventData)
+    private void DragTo(Vector2 position)
     {
-        if (eventData.pointerId != _pointerId) return;
         float radius = RadiusOnScreen();
-        var offset = eventData.position - _centreScreen;
+        var offset = position - _centreScreen;
         var dir = radius > 0 ? offset / radius : Vector2.Zero;
         float len = dir.Length();
         if (len > 1f) dir /= len;
@@ -88,10 +103,12 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
     protected internal override void Start()
     {
         if (hideWhenIdle && background is not null && !isHeld) background.gameObject.SetActive(false);
+        if (!isHeld) _adoptFinger = HeldPointer();
     }
 
     protected internal override void Update()
     {
+        FollowAdoptedFinger();
         if (isHeld || !useInputAxes) { if (!isHeld) _direction = Vector2.Zero; return; }
         var axes = new Vector2(Input.Input.GetAxisRaw("Horizontal"), Input.Input.GetAxisRaw("Vertical"));
         float len = axes.Length();
@@ -100,6 +117,56 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
     }
 
     protected internal override void OnDisable() => Release();
+
+    // The finger (or mouse button) that was down before this stick existed: pressed where it is now, dragged
+    // as it moves.
+    private void FollowAdoptedFinger()
+    {
+        if (_adoptFinger == int.MinValue) return;
+        if (!TryHeldPointer(_adoptFinger, out var position))
+        {
+            if (_isAdopted && _pointerId == _adoptFinger) Release();
+            _adoptFinger = int.MinValue;
+            _isAdopted = false;
+            return;
+        }
+        if (!_isAdopted)
+        {
+            if (isHeld) { _adoptFinger = int.MinValue; return; }
+            _isAdopted = true;
+            Press(_adoptFinger, position);
+            return;
+        }
+        if (_pointerId == _adoptFinger) DragTo(position);
+    }
+
+    // The pointer already down when the stick starts, as the event system names pointers.
+    private static int HeldPointer()
+    {
+        if (Input.Input.touchCount > 0) return Input.Input.GetTouch(0).fingerId;
+        return Input.Input.GetMouseButton(0) ? EventSystem.MousePointerId : int.MinValue;
+    }
+
+    private static bool TryHeldPointer(int id, out Vector2 position)
+    {
+        position = default;
+        if (id == EventSystem.MousePointerId)
+        {
+            if (Input.Input.touchCount > 0 || !Input.Input.GetMouseButton(0)) return false;
+            var m = Input.Input.mousePosition;
+            position = new Vector2(m.X, m.Y);
+            return true;
+        }
+        for (int i = 0; i < Input.Input.touchCount; i++)
+        {
+            var t = Input.Input.GetTouch(i);
+            if (t.fingerId != id) continue;
+            if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) return false;
+            position = t.position;
+            return true;
+        }
+        return false;
+    }
 
     private void Release()
     {

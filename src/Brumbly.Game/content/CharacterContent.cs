@@ -34,7 +34,9 @@ internal static class CharacterContent
 
         var ball = Shapes.Node("Ball", t, new Vector3(0f, 0f, 0.9f));
         var scale = Shapes.Node("BallScale", ball.transform, Vector3.Zero);
-        var centre = Shapes.Node("BallCentre", scale.transform, new Vector3(0f, 0.5f, 0.5f));
+        var round = Shapes.Node("BallRound", scale.transform, Vector3.Zero);
+        round.AddComponent<RoundBallShape>();
+        var centre = Shapes.Node("BallCentre", round.transform, new Vector3(0f, 0.5f, 0.5f));
         var ballMat = new Material("Standard") { name = "SnowBall", color = Palette.Ball(StageStyleType.Island) };
         Shapes.Ball("Snow", centre.transform, Vector3.Zero, Vector3.One, ballMat);
         var lump = lib.Solid("SnowLump", new Color(0.82f, 0.88f, 0.95f));
@@ -64,6 +66,7 @@ internal static class CharacterContent
         view._speedUpEfefct = BuildSpeedUp(t);
         view._trail = BuildTrail(t);
         view._nameCanvas = BuildName(t);
+        view._nameCanvas._ball = scale.transform;
 
         presenter._view = view;
         presenter._stack = stack;
@@ -126,7 +129,7 @@ internal static class CharacterContent
 
     private static NameCanvas BuildName(Transform parent)
     {
-        var go = Shapes.Node("NameCanvas", parent, new Vector3(0f, 3.2f, 0f));
+        var go = Shapes.Node("NameCanvas", parent, new Vector3(0f, NameCanvas.MinHeight, 0f));
         var text = go.AddComponent<TextMesh>();
         text.fontSize = 48;
         text.characterSize = 0.08f;

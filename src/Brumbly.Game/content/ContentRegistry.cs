@@ -33,6 +33,7 @@ public static class ContentRegistry
         BackgroundContent.Register(lib);
         SoundContent.Register(lib);
         PopupContent.Register(lib);
+        SkinPopupContent.Register(lib);
         return lib.Paths;
     }
 

@@ -15,6 +15,8 @@ internal static class EffectContent
         lib.Template("Effects/CoinEffect", () => BuildBurst("CoinEffect", 20, 1f, false));
     }
 
+    public const float TrailShovelLifeTime = 2.5f;
+
     private static GameObject BuildShovel()
     {
         var root = new GameObject("TrailShovel");
@@ -23,6 +25,9 @@ internal static class EffectContent
         ribbon.minVertexDistance = 0.3f;
         ribbon.heightOffset = 0.02f;
         ribbon.maxSegments = 600;
+        // A short track behind the ball that fades, as the tire tracks do: a track kept for the whole field
+        // grows into a large pale band wherever the computer racers wander, which reads as a stray shadow.
+        ribbon.lifeTime = TrailShovelLifeTime;
         ribbon.sharedMaterial = new Material(Res.Load<Material>("Materials/Trail/Shovel") ?? Material.Default);
         return root;
     }

@@ -13,7 +13,7 @@ namespace Brumbly.Game.Content;
 internal static class ObstacleContent
 {
     private const int Columns = 3;
-    private const int Layers = 2;
+    private const int Layers = 3;
     private const float BlockWidth = 1.08f;
     private const float BlockHeight = 0.78f;
     private const float BlockDepth = 0.8f;
@@ -44,19 +44,20 @@ internal static class ObstacleContent
     {
         var wall = Shapes.Node(name, parent, new Vector3(0f, 0f, z));
         wall.tag = InGameTagName.Obstacle;
-        var trigger = Shapes.Solid(wall, new Vector3(GimmickFrame.LaneWidth, 2f, BlockDepth), new Vector3(0f, 1f, 0f));
+        var trigger = Shapes.Solid(wall, new Vector3(GimmickFrame.LaneWidth, 2.6f, BlockDepth), new Vector3(0f, 1.3f, 0f));
         trigger.isTrigger = true;
         var obstacle = wall.AddComponent<BaseObstacle>();
         var looks = Shapes.Node("Looks", wall.transform, Vector3.Zero);
         obstacle._objectRoot = looks.transform;
-        Look(looks.transform, "Ice", lib.Solid("IceBlock", new Color(0.62f, 0.84f, 1f)), lib.Solid("IceBlockLight", new Color(0.85f, 0.95f, 1f)));
-        Look(looks.transform, "Bricks", lib.Solid("SnowBrick", new Color(0.93f, 0.93f, 0.97f)), lib.Solid("SnowBrickShade", new Color(0.72f, 0.78f, 0.9f)));
+        // Strong colours: the lane and the fields are pale, and the racer's ball hides the lower part of a wall.
+        Look(looks.transform, "Ice", lib.Solid("IceBlock", new Color(0.2f, 0.5f, 0.95f)), lib.Solid("IceBlockLight", new Color(0.55f, 0.8f, 1f)));
+        Look(looks.transform, "Bricks", lib.Solid("Brick", new Color(0.78f, 0.28f, 0.2f)), lib.Solid("BrickLight", new Color(0.95f, 0.55f, 0.35f)));
         // With several looks the draw never picks the last one; the crates stay as a spare look.
         Look(looks.transform, "Crates", lib.Solid("Crate", Palette.Wood), lib.Solid("CrateLight", new Color(0.75f, 0.55f, 0.32f)));
-        obstacle._destroyEffect = BlockingGimmickContent.Pieces(lib, wall.transform, "Burst", new Vector3(0f, 0.8f, 0f), new Color(0.6f, 0.82f, 1f), Color.white, 36, 0.45f);
+        obstacle._destroyEffect = BlockingGimmickContent.Pieces(lib, wall.transform, "Burst", new Vector3(0f, 1.2f, 0f), new Color(0.75f, 0.88f, 1f), Color.white, 40, 0.8f);
     }
 
-    // Two layers of blocks in two alternating colours and a cap block on top.
+    // Layers of blocks in two alternating colours and a cap block on top.
     private static void Look(Transform parent, string name, Material block, Material alternate)
     {
         var look = Shapes.Node(name, parent, Vector3.Zero);
@@ -72,6 +73,6 @@ internal static class ObstacleContent
             }
         }
         // The top block of the upper layer's middle: a small crown so the wall reads from far back.
-        Shapes.Box("Cap", look.transform, new Vector3(0f, BlockHeight * 2f + 0.25f, 0f), new Vector3(BlockWidth - 0.06f, 0.5f, BlockDepth), alternate);
+        Shapes.Box("Cap", look.transform, new Vector3(0f, BlockHeight * Layers + 0.25f, 0f), new Vector3(BlockWidth - 0.06f, 0.5f, BlockDepth), alternate);
     }
 }

@@ -30,18 +30,16 @@ internal static class RideContent
         var t = root.transform;
         var tint = lib.Solid("OwnerTint", Palette.Player);
         var metal = lib.Solid("Metal", Palette.Metal);
-        var dark = lib.Solid("Spring", new Color(0.2f, 0.2f, 0.25f));
         var glass = lib.Clear("CabinGlass", new Color(0.6f, 0.85f, 1f, 0.3f));
-        // Pylons and cable, with a landing deck at the top the racer walks out onto.
+        // Pylons joined by a beam over the top, with a landing deck at the top the racer walks out onto.
         foreach (float side in new[] { -1f, 1f })
         {
             Shapes.Box("Pylon", t, new Vector3(side * (Lane / 2f + 0.3f), (height + 4f) / 2f - 1f, depth / 2f), new Vector3(0.3f, height + 4f, 0.3f), metal);
         }
         Shapes.Box("CrossBeam", t, new Vector3(0f, height + 3f, depth / 2f), new Vector3(Lane + 1f, 0.3f, 0.3f), metal);
-        Shapes.Box("Cable", t, new Vector3(0f, height + 3.4f, depth / 2f), new Vector3(0.08f, 0.08f, depth + 6f), dark);
         ride._renderers.Add(Shapes.Renderer(Shapes.Box("Deck", t, new Vector3(0f, height - 0.15f, depth - 0.3f), new Vector3(Lane, 0.3f, 0.6f), tint)));
 
-        // The cabin: floor, roof, glass sides and back, a grip up to the cable; doors at both ends.
+        // The cabin: floor, roof, glass sides, a hanger on the roof; doors at both ends.
         var cabin = Shapes.Node("Cabin", t, Vector3.Zero);
         var c = cabin.transform;
         ride._boxTrn = c;

@@ -5,15 +5,15 @@ using Brumbly.Game.Framework.Types;
 namespace Brumbly.Game.Content;
 
 /// <summary>
-/// Rubber-band gimmicks: two posts in the owner's colour hold a pink band whose middle (the wall) the racer
-/// pushes ahead; the band's lines run from the posts to the wall and stretch into a V as it moves, and a
-/// pink strip on the floor shows how far it has been pulled.
+/// Rubber-band gimmicks: two posts in the owner's colour hold a pink band whose middle (the wall, a pad) the
+/// racer pushes ahead; the band's lines run from the posts in to the pad and stretch into a long V as it
+/// moves, and a pink strip on the floor shows how far it has been pulled.
 /// </summary>
 internal static class RubberContent
 {
     private const float PostX = 1.65f;
     private const float RestZ = 3f;
-    private const float WallHalfWidth = 1.15f;
+    private const float WallHalfWidth = 0.55f;
 
     public static GameObject Build(ContentLibrary lib, string name, float depth)
     {
@@ -27,7 +27,7 @@ internal static class RubberContent
 
         // The stretch on the floor: scaled along z by the band's progress.
         var roadRoot = Shapes.Node("RoadRoot", t, Vector3.Zero);
-        Shapes.Box("Stretch", roadRoot.transform, new Vector3(0f, 0.02f, depth / 2f), new Vector3(2f * WallHalfWidth, 0.04f, depth), lib.Clear("RubberStretch", new Color(1f, 0.35f, 0.62f, 0.45f)));
+        Shapes.Box("Stretch", roadRoot.transform, new Vector3(0f, 0.02f, depth / 2f), new Vector3(1.8f, 0.04f, depth), lib.Clear("RubberStretch", new Color(1f, 0.35f, 0.62f, 0.45f)));
         gimmick._roadRoot = roadRoot.transform;
 
         var tint = lib.Solid("OwnerTint", Palette.Player);
@@ -41,17 +41,16 @@ internal static class RubberContent
         var wallRoot = Shapes.Node("WallRoot", t, new Vector3(0f, 0f, RestZ));
         gimmick._wallRoot = wallRoot.transform;
         var wall = Shapes.Node("Wall", wallRoot.transform, Vector3.Zero);
-        Shapes.Box("Sheet", wall.transform, new Vector3(0f, 1f, 0f), new Vector3(2f * WallHalfWidth, 1.1f, 0.18f), lib.Clear("RubberSheet", new Color(1f, 0.4f, 0.65f, 0.7f)));
-        Shapes.Box("Top", wall.transform, new Vector3(0f, 1.6f, 0f), new Vector3(2f * WallHalfWidth + 0.1f, 0.16f, 0.26f), rubber);
-        Shapes.Box("Bottom", wall.transform, new Vector3(0f, 0.4f, 0f), new Vector3(2f * WallHalfWidth + 0.1f, 0.16f, 0.26f), rubber);
+        // The pad the ball pushes: the band's lines all meet at its edges.
+        Shapes.Box("Pad", wall.transform, new Vector3(0f, 1.2f, 0f), new Vector3(2f * WallHalfWidth, 1.8f, 0.22f), rubber);
         gimmick._wall = wall;
-        gimmick._wallRemoveEffect = BlockingGimmickContent.Pieces(lib, wallRoot.transform, "Snap", new Vector3(0f, 1f, 0f), pink, new Color(1f, 0.8f, 0.9f), 40, 0.35f);
+        gimmick._wallRemoveEffect = BlockingGimmickContent.Pieces(lib, wallRoot.transform, "Snap", new Vector3(0f, 1.2f, 0f), pink, new Color(1f, 0.8f, 0.9f), 40, 0.6f);
 
-        // Upper and lower band, left and right: from a post (point 0) to the wall's edge (point 1, moved along z).
+        // Three strands a side: from a post (point 0) in to the pad's edge (point 1, moved along z).
         var lineMat = new Material("Unlit/Color") { name = "RubberLine", color = Color.white };
         foreach (float side in new[] { -1f, 1f })
         {
-            foreach (float y in new[] { 0.4f, 1.6f })
+            foreach (float y in new[] { 0.45f, 1.2f, 1.95f })
             {
                 var go = Shapes.Node("BandLine", t, Vector3.Zero);
                 var line = go.AddComponent<LineRenderer>();
@@ -59,8 +58,8 @@ internal static class RubberContent
                 line.positionCount = 2;
                 line.SetPosition(0, new Vector3(side * PostX, y, RestZ));
                 line.SetPosition(1, new Vector3(side * WallHalfWidth, y, RestZ));
-                line.startWidth = 0.16f;
-                line.endWidth = 0.16f;
+                line.startWidth = 0.2f;
+                line.endWidth = 0.14f;
                 line.startColor = pink;
                 line.endColor = pink;
                 line.sharedMaterial = lineMat;

@@ -5,7 +5,7 @@ namespace Brumbly.Game.Content;
 
 /// <summary>
 /// Poses a skin for the racer's animation states: the vehicle bobs while running, tips over on a fall,
-/// hops at the goal, tumbles when blown away. The animator's states call it with their normalised time.
+/// hops at the goal and for joy, tumbles when blown away. The animator's states call it with their normalised time.
 /// </summary>
 public class SkinPoser : Component
 {
@@ -27,6 +27,8 @@ public class SkinPoser : Component
         c.AddState(new AnimatorState(AnimatorStateName.FallDown, 0.8f) { pose = (a, t) => Of(a)?.FallDown(t) });
         c.AddState(new AnimatorState(AnimatorStateName.Goal, 0.9f, true) { pose = (a, t) => Of(a)?.Goal(t) });
         c.AddState(new AnimatorState(AnimatorStateName.BlowAway, 1f) { pose = (a, t) => Of(a)?.BlowAway(t) });
+        // Played once when a skin is won in a popup: two happy hops.
+        c.AddState(new AnimatorState(AnimatorStateName.Joy, 1.2f) { pose = (a, t) => Of(a)?.Goal(Math.Clamp(t, 0f, 1f) * 2f) });
         return c;
     }
 

@@ -8,4 +8,5 @@ public static class AnimatorStateName
     public const string FallDown = "FallDown";
     public const string Goal = "Goal";
     public const string BlowAway = "BlowAway";
+    public const string Joy = "Joy";
 }

@@ -11,6 +11,10 @@ public class RubberGimmick : BridgeGimmick
     /// <summary>The band gives way at this stretch.</summary>
     public const float CompleteRate = 0.92f;
 
+    // As on the bridge: the racer's z is a sum of float steps and lands a hair short of an exact mark, so
+    // a band stretched to it by walking would stay whole (and fling a racer spending its last snow there).
+    private const float LengthSlack = 0.001f;
+
     // Where the band's wall stands at no stretch, in the gimmick's own z.
     private const float WallRestZ = 3f;
 
@@ -35,7 +39,7 @@ public class RubberGimmick : BridgeGimmick
         MaxPosZ = posZ;
         float rate = Depth > 0f ? (posZ - StartPosZ) / Depth : 1f;
         UpdateView(rate);
-        if (rate >= CompleteRate) Complete();
+        if (Depth <= 0f || posZ - StartPosZ >= CompleteRate * Depth - LengthSlack) Complete();
     }
 
     /// <summary>Shows the band stretched to a fraction of the depth (also below 0 and back while it snaps back).</summary>

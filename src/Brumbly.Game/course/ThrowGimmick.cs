@@ -1,6 +1,7 @@
 using Brumbly.Engine.Physics;
 using Brumbly.Engine.Reactive;
 using Brumbly.Engine.Rendering;
+using Brumbly.Game.Framework;
 using Brumbly.Game.Framework.Types;
 using Brumbly.Game.Race;
 using R3;
@@ -31,8 +32,8 @@ public class ThrowGimmick : BaseGimmick
 
     public bool IsClear => _targetClearCount >= _targetCount;
 
-    /// <summary>The thrown ball still has snow to roll on.</summary>
-    public bool CanMove => _model is { Count.CurrentValue: > 0 };
+    /// <summary>The thrown ball still has snow to roll on (a gimmick without a ball to roll has none).</summary>
+    public bool CanMove => _controller is not null && _model is { Count.CurrentValue: > 0 };
 
     /// <summary>The thrown ball's model (null before the first throw).</summary>
     public StackModel? Stack => _model;
@@ -48,6 +49,8 @@ public class ThrowGimmick : BaseGimmick
     public override void Init(int charaId, StageStyleType type, Material? mat)
     {
         base.Init(charaId, type, mat);
+        // Without a ball the racer's snow is used up at once, so it is never left standing at the start.
+        if (_controller is null) KivDebug.LogError($"Throw gimmick {name} has no ball to roll");
         _stackStartPos = _controller?.transform.position ?? transform.position;
         _targetCount = _targetRoot?.childCount ?? 0;
         EndWall?.SetActive(false);

@@ -60,6 +60,8 @@ public partial class DBModel : Singleton<DBModel>
         if (problem is not null) return problem;
         try
         {
+            // A first start with a password that cannot open the shipped key store installs nothing.
+            EasySaveUtility.CheckPasswordBeforeInstall();
             KeyStoreInstaller.EnsureInstalled();
             EasySaveUtility.GetDBKey();
             Player.Init();

@@ -114,6 +114,26 @@ public static class EasySaveUtility
     }
 
     /// <summary>
+    /// Before the shipped key store is copied into a data folder that has none: throws
+    /// <see cref="KeyStorePasswordException"/> when the configured password does not open it, so a wrong
+    /// password leaves the folder as it was.
+    /// </summary>
+    public static void CheckPasswordBeforeInstall()
+    {
+        var shipped = KeyStoreInstaller.ShippedPath;
+        if (File.Exists(_dataPath) || !File.Exists(shipped)) return;
+        try
+        {
+            KeyStore.Load(shipped, Password());
+        }
+        catch (InvalidDataException)
+        {
+            throw new KeyStorePasswordException(
+                $"the key store password (setting {PasswordSetting}, {AppSettings.EnvironmentName(PasswordSetting)}) does not open the shipped key store; no file was written");
+        }
+    }
+
+    /// <summary>
     /// The database key of the shipped key store when it differs from the key in use, else null: the
     /// database may have been keyed by the shipped store before the installed one was replaced.
     /// </summary>

@@ -5,8 +5,13 @@ namespace Brumbly.Game.Framework;
 /// <summary>The running application's version, read from the program's own assembly.</summary>
 public static class KivAppVersion
 {
+    private static string? _versionForTests;
+
     /// <summary>The version name, such as "1.4.2" (build metadata after '+' dropped).</summary>
-    public static string GetAppVersion() => GetPackageInfo().VersionName;
+    public static string GetAppVersion() => _versionForTests ?? GetPackageInfo().VersionName;
+
+    /// <summary>Makes <see cref="GetAppVersion"/> answer <paramref name="version"/> (null: the program's own again).</summary>
+    public static void SetVersionForTests(string? version) => _versionForTests = version;
 
     /// <summary>The package information of the running program (the desktop's equivalent of the store package).</summary>
     public static AppPackageInfo GetPackageInfo()

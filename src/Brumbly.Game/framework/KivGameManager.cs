@@ -33,6 +33,12 @@ public class KivGameManager : KivSingletonBehaviour<KivGameManager>
     /// <summary>The setting-up steps have run.</summary>
     public bool IsSetting => isSetting;
 
+    /// <summary>Wall seconds from process start to the first frame of a built match; null before it.</summary>
+    public double? FirstPlayableWallSeconds { get; private set; }
+
+    /// <summary>Game seconds (the loop's own clock) to the first frame of a built match; null before it.</summary>
+    public float? FirstPlayableGameSeconds { get; private set; }
+
     /// <summary>How many background saves wrote the player tables (read by tests and the debug menu).</summary>
     public int BackgroundSaveCount { get; private set; }
 
@@ -112,6 +118,18 @@ public class KivGameManager : KivSingletonBehaviour<KivGameManager>
         IsReboot = true;
         IsInitialized = false;
         HasMasterCashe = false;
+    }
+
+    // Once per process: how long a cold start took to the first frame of a built match, in one log line.
+    protected override void Update()
+    {
+        if (FirstPlayableWallSeconds is not null || !IsInitialized) return;
+        if (Course.InGameManager.I is not { } match || match.CurrentInGameState.CurrentValue is not (Types.InGameState.Ready or Types.InGameState.Playing)) return;
+        if (Course.CharacterManager.I?.GetPlayerPresenter() is null) return;
+        FirstPlayableWallSeconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        FirstPlayableGameSeconds = Time.time;
+        KivDebug.Log(string.Format(CultureInfo.InvariantCulture, "[Startup] first playable frame: {0:0.000} s after process start, {1:0.00} s game time, frame {2}",
+            FirstPlayableWallSeconds, FirstPlayableGameSeconds, Time.frameCount));
     }
 
     protected override void OnApplicationPause(bool pauseStatus)

@@ -14,6 +14,8 @@ public abstract class KivSingletonBehaviour<T> : Component where T : KivSingleto
     protected static T? instance;
 #pragma warning restore IDE1006
 
+    static KivSingletonBehaviour() => SingletonResets.Register(typeof(T), ResetForTests);
+
     /// <summary>Keep this manager across scene loads; set on the template before the object wakes.</summary>
     public bool IsDontDestroy;
 

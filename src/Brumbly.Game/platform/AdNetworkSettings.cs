@@ -9,7 +9,7 @@ namespace Brumbly.Game.Platform;
 public sealed class AdNetworkSettings
 {
     /// <summary>Delay from <c>Initialize</c> to the "initialised" event ("Ads.InitDelaySeconds").</summary>
-    public float InitDelaySeconds { get; set; } = 1f;
+    public float InitDelaySeconds { get; set; } = 0.5f;
 
     /// <summary>Delay from a load request to its answer ("Ads.LoadLatencySeconds").</summary>
     public float LoadLatencySeconds { get; set; } = 2f;
@@ -35,14 +35,14 @@ public sealed class AdNetworkSettings
     /// <summary>The settings as configured, with <paramref name="autoCloseDefault"/> when "Ads.AutoClose" is unset.</summary>
     public static AdNetworkSettings FromAppSettings(bool autoCloseDefault) => new()
     {
-        InitDelaySeconds = NonNegative(AppSettings.GetFloat("Ads.InitDelaySeconds", 1f)),
+        InitDelaySeconds = NonNegative(AppSettings.GetFloat("Ads.InitDelaySeconds", 0.5f)),
         LoadLatencySeconds = NonNegative(AppSettings.GetFloat("Ads.LoadLatencySeconds", 2f)),
         FillRate = Math.Clamp(AppSettings.GetFloat("Ads.FillRate", 1f), 0f, 1f),
         DisplayFailRate = Math.Clamp(AppSettings.GetFloat("Ads.DisplayFailRate", 0f), 0f, 1f),
         InterstitialSeconds = NonNegative(AppSettings.GetFloat("Ads.InterstitialSeconds", 5f)),
         RewardedSeconds = NonNegative(AppSettings.GetFloat("Ads.RewardedSeconds", 8f)),
         AutoClose = AppSettings.GetBool("Ads.AutoClose", autoCloseDefault),
-        RevenuePerImpression = Math.Max(0f, AppSettings.GetFloat("Ads.RevenuePerImpression", 0.01f)),
+        RevenuePerImpression = Math.Round(Math.Max(0f, AppSettings.GetFloat("Ads.RevenuePerImpression", 0.01f)), 6),
     };
 
     // NaN and negative values read as 0.

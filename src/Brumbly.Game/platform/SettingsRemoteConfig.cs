@@ -19,7 +19,7 @@ public sealed class SettingsRemoteConfig : IRemoteConfig
 
     public bool IsActivated { get; private set; }
 
-    private static float Delay => Math.Max(0f, AppSettings.GetFloat(Prefix + "DelaySeconds", 0.5f));
+    private static float Delay => Math.Max(0f, AppSettings.GetFloat(Prefix + "DelaySeconds", 0.2f));
 
     public void CheckAndFixDependencies(Action<bool> onDone) => After(() => onDone(AppSettings.GetBool(Prefix + "Available", true)));
 

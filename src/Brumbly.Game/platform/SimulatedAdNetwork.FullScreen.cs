@@ -3,6 +3,9 @@ namespace Brumbly.Game.Platform;
 /// <summary>The interstitial and rewarded formats: loads, readiness and the overlays.</summary>
 public sealed partial class SimulatedAdNetwork
 {
+    public const string InterstitialFormat = "INTER";
+    public const string RewardedFormat = "REWARDED";
+
     public event Action<string>? InterstitialLoaded;
     public event Action<string>? InterstitialLoadFailed;
     public event Action<string>? InterstitialDisplayFailed;
@@ -16,11 +19,11 @@ public sealed partial class SimulatedAdNetwork
     public event Action<string>? RewardedHidden;
     public event Action<string>? RewardedReceivedReward;
 
-    public void LoadInterstitial(string adUnitId) => Load(_interstitials, adUnitId, InterstitialLoaded, InterstitialLoadFailed);
+    public void LoadInterstitial(string adUnitId) => Load(InterstitialFormat, _interstitials, adUnitId, InterstitialLoaded, InterstitialLoadFailed);
 
     public bool IsInterstitialReady(string adUnitId) => IsInitialized && IsReady(_interstitials, adUnitId);
 
-    public void LoadRewardedAd(string adUnitId) => Load(_rewardeds, adUnitId, RewardedLoaded, RewardedLoadFailed);
+    public void LoadRewardedAd(string adUnitId) => Load(RewardedFormat, _rewardeds, adUnitId, RewardedLoaded, RewardedLoadFailed);
 
     public bool IsRewardedAdReady(string adUnitId) => IsInitialized && IsReady(_rewardeds, adUnitId);
 
@@ -37,7 +40,7 @@ public sealed partial class SimulatedAdNetwork
         {
             CurrentOverlay = null;
             _interstitials[adUnitId] = UnitState.Empty;
-            PayRevenue("INTER", adUnitId);
+            PayRevenue(InterstitialFormat, adUnitId);
             InterstitialHidden?.Invoke(adUnitId);
         });
     }
@@ -56,7 +59,7 @@ public sealed partial class SimulatedAdNetwork
             {
                 CurrentOverlay = null;
                 _rewardeds[adUnitId] = UnitState.Empty;
-                PayRevenue("REWARDED", adUnitId);
+                PayRevenue(RewardedFormat, adUnitId);
                 RewardedRevenuePaid?.Invoke(adUnitId);
                 RewardedHidden?.Invoke(adUnitId);
             });

@@ -39,8 +39,13 @@ public sealed partial class SimulatedAdNetwork : IAdNetwork
 
     public bool HasUserConsent { get; private set; }
 
-    /// <summary>Load requests made so far, both formats (tests follow the back-off through it).</summary>
+    /// <summary>Load requests made so far, both formats.</summary>
     public int LoadRequestCount { get; private set; }
+
+    /// <summary>Load requests per format ("INTER", "REWARDED"); tests follow the back-off through them.</summary>
+    public int LoadRequestsOf(string format) => _loadsByFormat.TryGetValue(format, out var n) ? n : 0;
+
+    private readonly Dictionary<string, int> _loadsByFormat = new(StringComparer.Ordinal);
 
     /// <summary>Full-screen overlay now on screen, or null.</summary>
     public AdOverlay? CurrentOverlay { get; private set; }
@@ -93,9 +98,10 @@ public sealed partial class SimulatedAdNetwork : IAdNetwork
 
     // A load while one is pending or while the unit holds an ad is answered by that ad; otherwise the
     // network answers after its latency, filled or not.
-    private void Load(Dictionary<string, UnitState> units, string adUnitId, Action<string>? loaded, Action<string>? failed)
+    private void Load(string format, Dictionary<string, UnitState> units, string adUnitId, Action<string>? loaded, Action<string>? failed)
     {
         LoadRequestCount++;
+        _loadsByFormat[format] = LoadRequestsOf(format) + 1;
         units.TryGetValue(adUnitId, out var state);
         if (state == UnitState.Loading || state == UnitState.Showing) return;
         units[adUnitId] = UnitState.Loading;

@@ -184,8 +184,8 @@ public abstract class BaseState : Component, IState
         if (_model.IsPlayer && goalGimmick is not null)
         {
             if (RideHandOver.TryEnterGoal(_model, goalGimmick)) return;
-            if (goalGimmick.GoalGimmickType is not (GoalGimmickType.Normal or GoalGimmickType.WildRoad)) return;
-            // The goal's object or state is missing: the plain goal decides rather than nothing at all.
+            // The goal's object or state is missing, or its kind unknown: the plain goal decides rather than
+            // leaving the player standing on the goal field.
             Framework.KivDebug.LogError($"[BaseState] the {goalGimmick.GoalGimmickType} goal cannot be entered; the plain goal decides");
         }
         _model.SetState(CharacterStateType.Goal);

@@ -91,6 +91,10 @@ public class NpcInput : Component
                 var d = new Vector2(_destination.X - pos.X, _destination.Z - pos.Z);
                 float length = d.Length();
                 return length > 1e-5f ? d / length : Vector2.Zero;
+            case CharacterStateType.Rubber when _model.CurrentBridgeGimmick is { IsComplete: true }:
+                // A band that has given way holds nothing back: pulling out of it now would only fling the
+                // racer back and lose the band, so it walks on to the end even without snow.
+                return new Vector2(0f, 1f);
             default:
                 return _model.SnowCount.CurrentValue > 0 ? new Vector2(0f, 1f) : new Vector2(0f, -1f);
         }

@@ -1,5 +1,6 @@
 using Brumbly.Engine.Reactive;
 using Brumbly.Game.Course;
+using Brumbly.Game.Framework.Constants;
 using Brumbly.Game.Framework.Types;
 using R3;
 
@@ -70,6 +71,21 @@ public sealed class AutoplayRunner
         output.WriteLine(report.ToJson());
         output.Flush();
         MatchFinished?.Invoke(report);
-        if (_options.Matches is int n && _reports.Count >= n) Application.Quit();
+        if (_options.Matches is int n && _reports.Count >= n) QuitAfterResult();
+    }
+
+    // The last match's result ("Clear" or "GameOver", a second after it) is handled by the match entry
+    // first (its events, the stage advance), then the run ends.
+    private static void QuitAfterResult()
+    {
+        IDisposable? wait = null;
+        wait = MessageBroker.Default.Receive<string>()
+            .Where(static m => m is GlobalEventName.Clear or GlobalEventName.GameOver)
+            .Take(1)
+            .Subscribe(_ =>
+            {
+                wait?.Dispose();
+                Application.Quit();
+            });
     }
 }

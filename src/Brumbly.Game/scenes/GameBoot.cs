@@ -1,5 +1,7 @@
 using Brumbly.Game.Content;
+using Brumbly.Game.Framework;
 using Brumbly.Game.Framework.Constants;
+using Brumbly.Game.Platform;
 
 namespace Brumbly.Game.Scenes;
 
@@ -31,6 +33,7 @@ public static class GameBoot
         Options = options ?? new GameBootOptions();
         Register();
         if (Options.Seed is int seed) Random.InitState(seed);
+        UsePlatform(Options);
         Runner = Options.Autoplay ? new AutoplayRunner(Options) : null;
         if (Options.Popup is { } popup) PopupGallery.Request(popup);
         // Links of the popups (terms, privacy, partners, mails) go to the desktop's opener.
@@ -38,6 +41,25 @@ public static class GameBoot
         // Standard output carries the match lines alone; everything the game logs goes to standard error.
         if (Options.Autoplay && Options.Output is null) EngineLog.Sink = static (level, message) => Console.Error.WriteLine(level == LogLevel.Info ? message : level + ": " + message);
         SceneManager.LoadScene(GlobalSceneName.Loading);
+    }
+
+    /// <summary>
+    /// Chooses the desktop stand-ins of the SDKs (files in the data folder, ads that close themselves in
+    /// autoplay). A seeded autoplay run also reads the game clock from the engine's unscaled time, from the
+    /// moment of the boot on: its advertisement pacing then follows game frames, not the wall clock, so the
+    /// run repeats whatever the machine's speed.
+    /// </summary>
+    private static void UsePlatform(GameBootOptions options)
+    {
+        PlatformServices.UseDesktop(Application.persistentDataPath, options.Seed ?? Environment.TickCount, options.Autoplay);
+        // Links of popups and notices open with the desktop's opener (never through a shell).
+        Application.urlOpener = static url => PlatformServices.Native.OpenUrl(url);
+        PlatformServices.EnsureToast();
+        if (AdShowcasePanel.IsEnabled) AdShowcasePanel.Create();
+        if (options.Seed is null || !options.Autoplay) return;
+        var start = KivTimeUtil.Clock();
+        double startEngine = Time.unscaledTimeAsDouble;
+        KivTimeUtil.Clock = () => start.AddSeconds(Time.unscaledTimeAsDouble - startEngine);
     }
 
     /// <summary>Forgets the options and the runner.</summary>

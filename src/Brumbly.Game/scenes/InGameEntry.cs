@@ -74,6 +74,10 @@ public class InGameEntry : Component
         if (_isReloading || Model is null) return;
         var stages = StageService.I;
         var player = PlayerService.I;
+        // The events carry the stage just cleared, before the number moves on.
+        AnalyticsService.I.SendClearEvent(player.CurrentStageNum);
+        AnalyticsService.I.SendTenjinClearEvent(player.CurrentStageNum);
+        ReviewService.I.IncreaseClearCountForReview();
         stages.ResetNowStage();
         int coins = (int)(stages.ClearCoinBonusRate * Model.Order.Coin) + stages.ClearCoinBonusValue;
         player.ApplyClearResult(coins, Model.Order.ItemParameter);
@@ -83,6 +87,7 @@ public class InGameEntry : Component
     private void OnGameOver()
     {
         if (_isReloading) return;
+        AnalyticsService.I.SendLoseEvent(PlayerService.I.CurrentStageNum);
         StageService.I.GameOverCount += 1;
         Reload();
     }

@@ -117,7 +117,8 @@ public static class InGameScene
         ringRect.anchorMin = ringRect.anchorMax = new Vector2(0.5f, 0.5f);
         ringRect.sizeDelta = new Vector2(220f, 220f);
         var ringImage = ring.AddComponent<Image>();
-        ringImage.color = new Color(1f, 1f, 1f, 0.25f);
+        ringImage.sprite = JoystickLook.Ring;
+        ringImage.color = Color.white;
         ringImage.raycastTarget = false;
         var knob = new GameObject("StickKnob");
         knob.transform.SetParent(ring.transform, false);
@@ -125,7 +126,8 @@ public static class InGameScene
         knobRect.anchorMin = knobRect.anchorMax = new Vector2(0.5f, 0.5f);
         knobRect.sizeDelta = new Vector2(90f, 90f);
         var knobImage = knob.AddComponent<Image>();
-        knobImage.color = new Color(1f, 1f, 1f, 0.7f);
+        knobImage.sprite = JoystickLook.Knob;
+        knobImage.color = Color.white;
         knobImage.raycastTarget = false;
         stick.background = ringRect;
         stick.handle = knobRect;

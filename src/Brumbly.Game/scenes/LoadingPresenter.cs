@@ -31,10 +31,15 @@ public class LoadingPresenter : Component
     public bool IsCompleteLoad => _isCompleteLoad;
 
     /// <summary>The notice the sequence stopped on (offline or forced update), or null.</summary>
-    public LoadingNotice? Notice { get; private set; }
+    public CommonPopup? Notice { get; private set; }
+
+    /// <summary>The data-sharing question while start-up waits for its answer, or null.</summary>
+    public GDPRConfigPopup? ConsentPopup { get; private set; }
 
     protected override void Start()
     {
+        // The coin wallet belongs to the match; the loading screen shows none.
+        KivPopupManager.I?.HideWallet();
         StartCoroutine(OutsideWait.Track(Loading()));
         _loadingText?.DOFade(0f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetLink(gameObject);
         if (_appVerText is not null) _appVerText.text = "Ver " + KivAppVersion.GetAppVersion();
@@ -50,7 +55,6 @@ public class LoadingPresenter : Component
         }
         // The desktop build shows no engine splash screen, so there is nothing to wait for before set-up.
         yield return gm.InitSetting();
-        if (GameBoot.Options.StartStage is int stage) PlayerService.I.SetCurrentStageNum(stage);
         EmbeddedCdn.StartIfNeeded(GameBoot.Options.MasterDir);
         StartCoroutine(ProgressBar());
 
@@ -89,9 +93,12 @@ public class LoadingPresenter : Component
         SceneManager.LoadSceneAsync(GlobalSceneName.InGame);
     }
 
+    // From the ad network's initialisation: attribution, remote configuration, analytics, in that order.
     private static void OnSdkInit()
     {
+        TenjinService.I.Init();
         FirebaseService.I.InitFirebaseSDK();
+        AnalyticsService.I.Init();
     }
 
     private static void GiveDefaultSkin()
@@ -127,8 +134,23 @@ public class LoadingPresenter : Component
     /// <summary>The notice that the master data could not be fetched; its button quits.</summary>
     public void ShowOfflinePopup()
     {
-        Notice = LoadingNotice.Create(transform, GlobalWord.FailDownloadMasterdataTitle, GlobalWord.FailDownloadMasterdataWord, GlobalWord.ForceUpdateOkText);
-        Notice.YesEvent += Application.Quit;
+        Notice = ShowNotice(GlobalWord.FailDownloadMasterdataTitle, GlobalWord.FailDownloadMasterdataWord);
+        if (Notice is not null) Notice.YesEvent += Application.Quit;
+    }
+
+    // A notice with one button and no close button: closing it would leave the player on a loading screen that goes nowhere.
+    private static CommonPopup? ShowNotice(string title, string text)
+    {
+        var popup = KivPopupManager.I?.Create<CommonPopup>(Popup.Common, false);
+        if (popup is null)
+        {
+            KivDebug.LogError("[LoadingPresenter] no popup to show: " + title + " / " + text);
+            return null;
+        }
+        popup.Init(title, text, GlobalWord.ForceUpdateOkText);
+        popup.HideCloseBtn();
+        popup.Show(null);
+        return popup;
     }
 
     /// <summary>Routine: the notice that this version is too old; its button opens the store page. Never ends.</summary>
@@ -136,34 +158,24 @@ public class LoadingPresenter : Component
     {
         if (VersionService.I.IsForceUpdateAppVersion())
         {
-            Notice = LoadingNotice.Create(transform, GlobalWord.ForceUpdateTitle, GlobalWord.ForceUpdateDesc, GlobalWord.ForceUpdateOkText);
+            Notice = ShowNotice(GlobalWord.ForceUpdateTitle, GlobalWord.ForceUpdateDesc);
             string link = VersionService.I.ForceUpdateLink;
-            Notice.YesEvent += () => UrlOpener.Open(link);
+            // The notice stays up after the store opens: the game cannot be entered with this version.
+            if (Notice is not null) Notice.YesEvent = () => Application.OpenURL(link);
         }
         while (true) yield return null;
     }
 
-    /// <summary>
-    /// Routine: the data-sharing question, only where it must be asked and sharing is off. Start-up goes on once
-    /// the player has answered yes (the popup's yes button shows only while sharing is switched on).
-    /// </summary>
+    /// <summary>Routine: the data-sharing question, only where it must be asked and sharing is off.</summary>
     public IEnumerator ShowGDPRConfigPopup()
     {
         if (!GDPRService.I.IsGDPRTimeZone || PlayerService.I.IsShareMyData) yield break;
-        var popup = KivPopupManager.I?.Create<GDPRConfigPopup>(Popup.GDPRConfigPopup, false);
-        if (popup is null)
-        {
-            KivDebug.LogError("[LoadingPresenter] the data-sharing popup is missing; start-up goes on without it");
-            yield break;
-        }
-        bool isAnswered = false;
-        var yes = popup.YesEvent;
-        popup.YesEvent = () =>
-        {
-            yes();
-            isAnswered = true;
-        };
-        popup.Show(null);
-        while (!isAnswered) yield return null;
+        ConsentPopup = KivPopupManager.I?.Create<GDPRConfigPopup>(Popup.GDPRConfigPopup, false);
+        if (ConsentPopup is null) yield break;
+        bool answered = false;
+        ConsentPopup.YesEvent += () => answered = true;
+        ConsentPopup.Show(null);
+        while (!answered) yield return null;
+        ConsentPopup = null;
     }
 }

@@ -3,6 +3,7 @@ using Brumbly.Engine.UI;
 using Brumbly.Game.Content;
 using Brumbly.Game.Framework;
 using Brumbly.Game.Framework.Constants;
+using Res = Brumbly.Engine.Resources.Resources;
 
 namespace Brumbly.Game.Scenes;
 
@@ -23,9 +24,8 @@ public static class LoadingScene
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = new Color(0.55f, 0.75f, 0.95f);
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        // Popups of the start-up (the data-sharing question); the wallet stays out of the title screen.
-        if (Brumbly.Engine.Resources.Resources.Load<Template>(OverlayContent.ManagerPath) is { } popups)
-            Object.Instantiate(popups).GetComponent<Framework.Popups.KivPopupManager>()?.HideWallet();
+        // The popup layer of start-up (the data-sharing question); its wallet stays off the title screen.
+        Object.Instantiate(Res.Load<Template>(OverlayContent.ManagerPath)!).GetComponent<Framework.Popups.KivPopupManager>()?.HideWallet();
         // The skin thumbnails are pictured here, once, while the loading bar runs.
         new GameObject("SkinThumbnailStudio").AddComponent<SkinThumbnailStudio>();
 

@@ -5,12 +5,14 @@ namespace Brumbly.Game.Scenes;
 
 /// <summary>
 /// Widens the match cameras' view on tall screens, so the neighbouring lanes stay in sight in portrait
-/// as they do in landscape: the vertical angle is chosen to keep a fixed horizontal angle, within bounds.
+/// as they do in landscape: the vertical angle is chosen to keep a fixed horizontal angle, within bounds. The
+/// lower bound keeps a landscape window's view tall enough to show the racer below and the end of the course
+/// (the goal and its banner) at the top, from the playing camera's pitch.
 /// </summary>
 public class MatchCameraFit : Component
 {
     public const float HorizontalDegrees = 48f;
-    public const float MinVerticalDegrees = 55f;
+    public const float MinVerticalDegrees = 62f;
     public const float MaxVerticalDegrees = 80f;
 
     private VirtualCamera[] _cameras = Array.Empty<VirtualCamera>();

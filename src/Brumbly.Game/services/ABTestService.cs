@@ -16,9 +16,8 @@ public class ABTestService : Singleton<ABTestService>
     private const string ControlSuffix = GlobalMasterEnv.Ctrl;
 
     /// <summary>
-    /// What the environment choice asks of remote configuration and analytics. Until the SDK services
-    /// are plugged in, the in-app defaults answer: "prd" from remote configuration, the given default
-    /// from analytics, no variant, and custom dimensions go nowhere.
+    /// What the environment choice asks of remote configuration and analytics. The default answers through
+    /// the remote-configuration and analytics services; tests may put their own in.
     /// </summary>
     public interface IMasterEnvSource
     {
@@ -37,7 +36,7 @@ public class ABTestService : Singleton<ABTestService>
     }
 
     /// <summary>Where the environment choice reads remote configuration; replaceable by the SDK services and tests.</summary>
-    public IMasterEnvSource MasterEnvSource { get; set; } = new InAppDefaults();
+    public IMasterEnvSource MasterEnvSource { get; set; } = new SdkSource();
 
     public bool IsDisplayCharaName { get; set; }
     public bool IsShowCoinEffectAfterFlag { get; set; }
@@ -99,20 +98,23 @@ public class ABTestService : Singleton<ABTestService>
         return answer;
     }
 
-    private sealed class InAppDefaults : IMasterEnvSource
+    // The remote-configuration and analytics services. Before the remote-configuration SDK has registered
+    // its defaults, "masterEnv" reads as the same in-app default it would register ("prd").
+    private sealed class SdkSource : IMasterEnvSource
     {
-        public string AnalyticsVariantId => "";
+        public string AnalyticsVariantId => AnalyticsService.I.AbTestVariantId;
 
-        public string GetRemoteConfigValue(string key) => key == MasterEnvKey ? Production : "";
-
-        public string GetAnalyticsRemoteConfigValue(string key, string defaultValue) => defaultValue;
-
-        public void SetMasterEnvCustomDimension01(string value)
+        public string GetRemoteConfigValue(string key)
         {
+            var value = FirebaseService.I.GetRemoteConfigValue(key);
+            return value.Length == 0 && key == MasterEnvKey ? Production : value;
         }
 
-        public void SetMasterEnvCustomDimension02(string value)
-        {
-        }
+        public string GetAnalyticsRemoteConfigValue(string key, string defaultValue) => AnalyticsService.I.GetRemoteConfigValue(key, defaultValue);
+
+        public void SetMasterEnvCustomDimension01(string value) => AnalyticsService.I.SetMasterEnvCustomDimension01(value);
+
+        // The choice above has already appended the control suffix, so the dimension takes the value as it stands.
+        public void SetMasterEnvCustomDimension02(string value) => Platform.PlatformServices.Analytics.SetCustomDimension(2, value);
     }
 }

@@ -1,20 +1,21 @@
-using System.Runtime.InteropServices;
 using Brumbly.Game.Data;
 using Brumbly.Game.Data.Master;
 using Brumbly.Game.Framework;
+using Brumbly.Game.Platform;
 
 namespace Brumbly.Game.Services;
 
 /// <summary>
-/// Whether this device is in a region where data-sharing consent is asked (decided once, from its time-zone
-/// id), the partner links the consent popup lists, and the pre-filled support and data-deletion mails.
+/// Whether the device is in a region where data-sharing consent must be asked (decided once, by its
+/// time-zone id, when the service is first used), the partner links of the consent popup, and the
+/// pre-filled support and data-deletion e-mails.
 /// </summary>
 public class GDPRService : Singleton<GDPRService>
 {
-#pragma warning disable IDE1006 // names the consent popup and the settings button rely on
-    /// <summary>The consent time zones, compared exactly.</summary>
-    public readonly IReadOnlyList<string> gdprTimeZoneNames =
-    [
+#pragma warning disable IDE1006 // names kept from the consent service contract
+    /// <summary>The time zones of the consent region, compared exactly, in this order.</summary>
+    public readonly IReadOnlyList<string> gdprTimeZoneNames = new[]
+    {
         "Europe/Vienna", "Europe/Brussels", "Europe/Sofia", "Europe/Zagreb",
         "Asia/Famagusta", "Asia/Nicosia", "Europe/Prague", "Europe/Copenhagen",
         "Europe/Tallinn", "Europe/Helsinki", "Europe/Paris", "Europe/Berlin",
@@ -25,13 +26,15 @@ public class GDPRService : Singleton<GDPRService>
         "Europe/Madrid", "Atlantic/Canary", "Africa/Ceuta", "Europe/Stockholm",
         "Europe/Vaduz", "Atlantic/Reykjavik", "Europe/Oslo", "Europe/London",
         "Europe/Zurich",
-    ];
+    };
 
     public readonly bool isGDPRTimeZone;
 #pragma warning restore IDE1006
 
-    /// <summary>The device's time-zone id; tests replace it before the service is first used.</summary>
-    public static Func<string> TimeZoneSource { get; set; } = () => TimeZoneInfo.Local.Id;
+    private static readonly GDPRService Names = new(string.Empty);
+
+    /// <summary>The device's time-zone id (the native platform's); tests replace it before the service is first used.</summary>
+    public static Func<string> TimeZoneSource { get; set; } = CommonNativePlugin.GetTimeZoneNeme;
 
     public GDPRService()
     {
@@ -40,40 +43,51 @@ public class GDPRService : Singleton<GDPRService>
         isGDPRTimeZone = gdprTimeZoneNames.Contains(id, StringComparer.Ordinal);
     }
 
+    // The list alone, without reading the device's zone.
+    private GDPRService(string _)
+    {
+    }
+
+    /// <summary>The device's time zone is in the consent region (fixed for the process).</summary>
     public bool IsGDPRTimeZone => isGDPRTimeZone;
 
-    /// <summary>The cached partner-link rows in table order.</summary>
-    public IReadOnlyList<GdprPartnerLinkDTO> GetGDPRPartnerLinks() => DBModel.I.Game.GdprPartnerLink.Values ?? Array.Empty<GdprPartnerLinkDTO>();
+    /// <summary>Whether a time-zone id is one of the consent region's (exact, case-sensitive).</summary>
+    public static bool IsConsentTimeZone(string? timeZoneId) => Names.gdprTimeZoneNames.Contains(timeZoneId ?? "", StringComparer.Ordinal);
+
+    /// <summary>The cached partner links, in table order (empty before master data is loaded).</summary>
+    public IReadOnlyList<GdprPartnerLinkDTO> GetGDPRPartnerLinks() => DBModel.I.Game.GdprPartnerLink.Values ?? (IReadOnlyList<GdprPartnerLinkDTO>)Array.Empty<GdprPartnerLinkDTO>();
 
     public void OpenContactUsMailer()
     {
-        var words = WordService.I;
-        OpenMailer(words.GetWord("cs_mail_adress"), words.GetWord("cs_mail_subject"), words.GetWord("cs_mail_body"));
+        var w = WordService.I;
+        OpenMailer(w.GetWord("cs_mail_adress"), w.GetWord("cs_mail_subject"), w.GetWord("cs_mail_body"));
     }
 
     public void OpenDeleteAllMyDataMailer()
     {
-        var words = WordService.I;
-        OpenMailer(words.GetWord("delete_all_my_data_mail_adress"), words.GetWord("delete_all_my_data_mail_subject"), words.GetWord("delete_all_my_data_mail_body"));
+        var w = WordService.I;
+        OpenMailer(w.GetWord("delete_all_my_data_mail_adress"), w.GetWord("delete_all_my_data_mail_subject"), w.GetWord("delete_all_my_data_mail_body"));
     }
 
-    /// <summary>Opens a "mailto:" link with the placeholders of the body filled in and subject and body percent-encoded.</summary>
+    /// <summary>Opens the mail with the placeholders of the body filled in and subject and body percent-encoded.</summary>
     public void OpenMailer(string mailAdress, string subject, string body)
-    {
-        Application.OpenURL(BuildMailUrl(mailAdress, subject, body));
-    }
+        => Application.OpenURL(BuildMailUrl(mailAdress, subject, body));
 
-    /// <summary>The "mailto:" address <see cref="OpenMailer"/> opens.</summary>
+    /// <summary>
+    /// "mailto:" + address + "?subject=" + subject + "&amp;body=" + body, where the body's "{os_name}",
+    /// "{app_version}", "{model}" and "{idfa}" are replaced first and both texts are percent-encoded.
+    /// </summary>
     public string BuildMailUrl(string mailAdress, string subject, string body)
     {
-        body = (body ?? "")
-            .Replace("{os_name}", RuntimeInformation.OSDescription, StringComparison.Ordinal)
+        var native = PlatformServices.Native;
+        var filled = (body ?? "")
+            .Replace("{os_name}", native.OperatingSystem, StringComparison.Ordinal)
             .Replace("{app_version}", KivAppVersion.GetAppVersion(), StringComparison.Ordinal)
-            .Replace("{model}", "Desktop " + RuntimeInformation.OSArchitecture, StringComparison.Ordinal)
-            .Replace("{idfa}", GetIDFA(), StringComparison.Ordinal);
-        return "mailto:" + mailAdress + "?subject=" + KivUtil.GetUrlEncodedText(subject ?? "") + "&body=" + KivUtil.GetUrlEncodedText(body);
+            .Replace("{model}", native.DeviceModel, StringComparison.Ordinal)
+            .Replace("{idfa}", native.GetAdvertisingId(), StringComparison.Ordinal);
+        return "mailto:" + mailAdress + "?subject=" + KivUtil.GetUrlEncodedText(subject ?? "") + "&body=" + KivUtil.GetUrlEncodedText(filled);
     }
 
-    /// <summary>The advertising id; the desktop has none, so an empty text stands in.</summary>
-    public string GetIDFA() => "";
+    /// <summary>The advertising id.</summary>
+    public string GetIDFA() => CommonNativePlugin.GetAndroidADID();
 }

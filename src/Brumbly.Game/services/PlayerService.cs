@@ -88,7 +88,8 @@ public class PlayerService : Singleton<PlayerService>
         if (coins > 0) row.Coin = SaturatingAdd(row.Coin, coins);
         row.PlayerItemParamCount = SaturatingAdd(row.PlayerItemParamCount, itemParamCount);
         row.CurrentStageNum = SaturatingAdd(row.CurrentStageNum, 1);
-        Save();
+        if (Table.SaveAll() == SQLITE_OK) KivDebug.Log($"[PlayerService] clear saved: coins {row.Coin}, stage {row.CurrentStageNum}");
+        else KivDebug.DBLog($"[PlayerService] clear not saved (coins {row.Coin}, stage {row.CurrentStageNum}); kept in memory for the next save");
         return row.Coin;
     }
 
@@ -104,9 +105,18 @@ public class PlayerService : Singleton<PlayerService>
         return true;
     }
 
-    public void SetSeVolume(float val) => Change(r => r.SeVolume = val);
+    /// <summary>The audio manager plays at the new volume at once; then it is stored.</summary>
+    public void SetSeVolume(float val)
+    {
+        KivAudioManager.I?.SetSEVolume(val);
+        Change(r => r.SeVolume = val);
+    }
 
-    public void SetBgmVolume(float val) => Change(r => r.BgmVolume = val);
+    public void SetBgmVolume(float val)
+    {
+        KivAudioManager.I?.SetBgmVolume(val);
+        Change(r => r.BgmVolume = val);
+    }
 
     public void SetVibe(bool enable) => Change(r => r.EnableVibe = enable);
 
@@ -166,11 +176,10 @@ public class PlayerService : Singleton<PlayerService>
         var env = GetABTestMasterEnv();
         var row = Row;
         if (row is null) return env;
-        if (env != row.MasterEnv)
-        {
-            KivDebug.Log($"[PlayerService] master environment {row.MasterEnv} -> {env}; game master version reset");
-            row.GameVersion = 0;
-        }
+        // Unchanged, the stored row already says so: no write (and no sync to disk) at every start.
+        if (env == row.MasterEnv) return env;
+        KivDebug.Log($"[PlayerService] master environment {row.MasterEnv} -> {env}; game master version reset");
+        row.GameVersion = 0;
         row.MasterEnv = env;
         Save();
         return env;

@@ -1,23 +1,49 @@
+using Brumbly.Game.Data;
 using Brumbly.Game.Framework;
+using Brumbly.Game.Platform;
 
 namespace Brumbly.Game.Services;
 
-/// <summary>Local notifications on the channel "snow": the subscription switch and the schedule of the "push" rows.</summary>
+/// <summary>
+/// The local notification channel "snow" and the notifications of the "push" table, scheduled while the
+/// application is in the background: start-up and every return to the foreground call
+/// <see cref="DeleteLocalPush"/>; going to the background calls it and then <see cref="SetLocalPush"/>.
+/// </summary>
 public class PushService : Singleton<PushService>
 {
+    public const string ChannelId = "snow";
+    public const string ChannelTitle = "Brumbly";
+    public const string ChannelDesc = "Brumbly";
+    public const string SmallIcon = "icon_small";
+
+    private static ILocalNotifications Notifications => PlatformServices.Notifications;
+
     /// <summary>How many notifications are scheduled now.</summary>
-    public int ScheduledCount { get; private set; }
+    public int ScheduledCount => Notifications.Scheduled.Count;
 
-    public void SetSubscribe(bool isSubscribe) => PlayerService.I.SetNoti(isSubscribe);
+    /// <summary>Stores the player's notification switch (saved), then registers the channel.</summary>
+    public void SetSubscribe(bool IsSubscribe)
+    {
+        PlayerService.I.SetNoti(IsSubscribe);
+        Notifications.RegisterChannel(new NotificationChannel(ChannelId, ChannelTitle, ChannelDesc,
+            IsHighImportance: true, CanShowBadge: false, EnableLights: false, EnableVibration: false, CanBypassDnd: false, IsLockScreenPrivate: true));
+    }
 
-    public void DeleteLocalPush() => ScheduledCount = 0;
+    /// <summary>Cancels every scheduled notification and removes the shown ones.</summary>
+    public void DeleteLocalPush()
+    {
+        Notifications.CancelAll();
+        Notifications.RemoveAllDisplayed();
+    }
 
-    /// <summary>Schedules one notification per "push" row while notifications are on.</summary>
+    /// <summary>With notifications on: one notification per "push" row, fired its Time seconds from now.</summary>
     public void SetLocalPush()
     {
-        DeleteLocalPush();
         if (!PlayerService.I.Noti) return;
-        ScheduledCount = Data.DBModel.I.Game.Push.Values?.Count ?? 0;
-        KivDebug.Log($"[Push] {ScheduledCount} local notifications scheduled");
+        var rows = DBModel.I.Game.Push.Values;
+        if (rows is null) return;
+        long now = KivTimeUtil.GetNow();
+        foreach (var row in rows)
+            Notifications.Schedule(new LocalNotification(ChannelId, row.Title, row.Desc, SmallIcon, 1, now + row.Time));
     }
 }

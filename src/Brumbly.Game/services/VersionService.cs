@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Brumbly.Game.Data;
 using Brumbly.Game.Data.Master;
 using Brumbly.Game.Framework;
@@ -10,16 +9,19 @@ namespace Brumbly.Game.Services;
 /// the game master must be downloaded again, and which master version belongs to this application
 /// version. The desktop build reads the Android columns.
 /// </summary>
-public partial class VersionService : Singleton<VersionService>
+public class VersionService : Singleton<VersionService>
 {
-    /// <summary>The running application's version name.</summary>
-    public static string AppVersion => Brumbly.Engine.Core.Application.version;
+    /// <summary>The running application's version name (the package's, through <see cref="KivAppVersion"/>).</summary>
+    public static string AppVersion => KivAppVersion.GetAppVersion();
 
-    /// <summary>True when the running version is below the minimum supported one.</summary>
+    /// <summary>
+    /// True when the running version is below the minimum supported one, compared by the one version rule of
+    /// <see cref="KivUtil.IsUnlockTargetAppVer"/> (a minimum that names no version never forces).
+    /// </summary>
     public bool IsForceUpdateAppVersion()
     {
         var min = DBModel.I.Version.VersionInfo.Value?.MinVersionAndroid ?? "";
-        return !IsUnlockTargetAppVer(min, AppVersion);
+        return !KivUtil.IsUnlockTargetAppVer(min, AppVersion);
     }
 
     /// <summary>The store page the forced-update popup opens.</summary>
@@ -65,31 +67,4 @@ public partial class VersionService : Singleton<VersionService>
     /// <summary>The game master must be downloaded: after an update, when forced every time, or when the local one is old.</summary>
     public bool ShouldUpdateGameMaster()
         => IsAppVersionUp() || DBModel.I.Version.VersionInfo.Value?.EveryTimeUpdate == 1 || IsLocalGameMasterVersionOld();
-
-    /// <summary>
-    /// True when <paramref name="target"/> sets no minimum ("null", empty, or not of the form digit…digit)
-    /// or <paramref name="appVer"/> is at or above it, comparing major, minor, patch.
-    /// </summary>
-    public static bool IsUnlockTargetAppVer(string target, string appVer)
-    {
-        if (string.IsNullOrEmpty(target) || target == "null" || !VersionPattern().IsMatch(target)) return true;
-        var t = ParseVer(target);
-        var a = ParseVer(appVer);
-        for (int i = 0; i < 3; i++)
-            if (a[i] != t[i]) return a[i] > t[i];
-        return true;
-    }
-
-    // Major, minor and patch; a missing or unreadable part counts as 0, further parts are ignored.
-    private static int[] ParseVer(string s)
-    {
-        var parts = s.Split('.');
-        var v = new int[3];
-        for (int i = 0; i < 3 && i < parts.Length; i++)
-            v[i] = int.TryParse(parts[i], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
-        return v;
-    }
-
-    [GeneratedRegex("[0-9]..*[0-9]")]
-    private static partial Regex VersionPattern();
 }

@@ -52,6 +52,15 @@ public sealed class StartupFailureRunTests : IDisposable
         Assert.Equal(before, Snapshot());
     }
 
+    [Fact]
+    public void A_wrong_key_store_password_on_a_first_start_writes_nothing()
+    {
+        var r = DesktopProcess.Run(["--headless", "--autoplay", "--matches", "1", "--seed", "1", "--data-dir", _dir],
+            configure: psi => psi.Environment["BRUMBLY_KEYSTORE_PASSWORD"] = "not-the-password");
+        AssertFailedCleanly(r, "key store password");
+        Assert.Empty(Directory.GetFileSystemEntries(_dir));
+    }
+
     private Dictionary<string, string> Snapshot() => Directory.GetFiles(_dir).ToDictionary(Path.GetFileName, f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))))!;
 
     private static void AssertFailedCleanly(DesktopProcess.Result r, string message)

@@ -27,7 +27,7 @@ public sealed class WindowLifecycleTests : IDisposable
             Process = DesktopProcess.Start(["--data-dir", dataDir, "--size", "540x960", .. extra], configure: psi => psi.Environment["DISPLAY"] = Display.Name);
             _stderr = Process.StandardError.ReadToEndAsync();
             _ = Process.StandardOutput.ReadToEndAsync();
-            Window = Display.XDoTool("search", "--sync", "--name", "Brumbly").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+            Window = Display.XDoTool("search", "--sync", "--onlyvisible", "--name", "Brumbly").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
             Assert.False(string.IsNullOrEmpty(Window), "no window titled Brumbly");
         }
 
@@ -92,8 +92,10 @@ public sealed class WindowLifecycleTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         using var game = new RunningGame(_dir, "--autoplay");
-        WindowManagerRequests.Focus(game.Display.Name, game.Window);
         LetItStart();
+        WindowManagerRequests.Focus(game.Display.Name, game.Window);
+        Assert.False(WindowManagerRequests.LastFailed, "the window could not be given the focus");
+        Thread.Sleep(1000);
         WindowManagerRequests.Focus(game.Display.Name, null);
         Thread.Sleep(500);
         var a = PngPixels.Read(game.Shot(Path.Combine(_dir, "away-1.png")));
@@ -117,6 +119,35 @@ public sealed class WindowLifecycleTests : IDisposable
         var line = headless.Stdout.Trim();
         Assert.StartsWith("{\"stage\":1", line);
         Assert.Equal(line, window.Stdout.Trim());
+    }
+
+    // The floating stick on snow: a dark rim all round the press point (a known shape, not a colour count).
+    [XvfbFact("Xvfb", "xdotool", "import")]
+    public void The_joystick_ring_shows_a_dark_rim_round_the_press_point()
+    {
+        Directory.CreateDirectory(_dir);
+        using var game = new RunningGame(_dir, "--seed", "1");
+        LetItStart();
+        const int cx = 270, cy = 800;
+        game.Display.XDoTool("mousemove", "--window", game.Window, cx.ToString(), cy.ToString(), "mousedown", "1");
+        Thread.Sleep(700);
+        var shot = PngPixels.Read(game.Shot(Path.Combine(_dir, "stick.png")));
+        game.Display.XDoTool("mouseup", "1");
+        // The ring is 220 of the canvas's 1136 reference units high; its rim is the outer 7 of 128 texels.
+        float radius = 110f * 960f / 1136f;
+        float rim = radius - 7f * radius / 64f * 0.5f;
+        int dark = 0, lightInside = 0;
+        const int angles = 24;
+        for (int i = 0; i < angles; i++)
+        {
+            double a = i * 2 * Math.PI / angles;
+            var (r, g, b) = shot[cx + (int)Math.Round(rim * Math.Cos(a)), cy + (int)Math.Round(rim * Math.Sin(a))];
+            if (r + g + b < 300) dark++;
+            var (r2, g2, b2) = shot[cx + (int)Math.Round(radius * 0.62 * Math.Cos(a)), cy + (int)Math.Round(radius * 0.62 * Math.Sin(a))];
+            if (r2 + g2 + b2 > 550) lightInside++;
+        }
+        Assert.True(dark >= angles - 1, $"{dark} of {angles} points on the rim are dark");
+        Assert.True(lightInside >= angles - 4, $"{lightInside} of {angles} points inside the ring are light");
     }
 
     private static int Differing(PngPixels a, PngPixels b)

@@ -29,31 +29,17 @@ public static class WindowManagerRequests
         [FieldOffset(0)] public XClientMessageEvent xclient;
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ErrorHandler(nint display, nint errorEvent);
+
+    [DllImport("libX11.so.6")] private static extern nint XSetErrorHandler(ErrorHandler handler);
+    [DllImport("libX11.so.6")] private static extern int XSync(nint display, int discard);
     [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string name);
     [DllImport("libX11.so.6")] private static extern nuint XInternAtom(nint display, string name, int onlyIfExists);
     [DllImport("libX11.so.6")] private static extern int XSendEvent(nint display, nuint window, int propagate, nint mask, ref XEvent e);
     [DllImport("libX11.so.6")] private static extern int XSetInputFocus(nint display, nuint focus, int revertTo, nuint time);
     [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
-    [DllImport("libX11.so.6")] private static extern int XSync(nint display, int discard);
-    [DllImport("libX11.so.6")] private static extern nint XSetErrorHandler(XErrorHandler handler);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int XErrorHandler(nint display, nint errorEvent);
-
-    // Xlib's own handler ends the process on any error, and with it the whole test run: a focus request that
-    // reaches a window not yet mapped (BadMatch) is counted instead, and the test sees its effect missing.
-    private static readonly XErrorHandler CountErrors = (_, _) =>
-    {
-        Interlocked.Increment(ref _errors);
-        return 0;
-    };
-
-    private static int _errors;
-    private static bool _isHandlerSet;
-
-    /// <summary>X errors the requests have met so far (ignored rather than ending the process).</summary>
-    public static int Errors => Volatile.Read(ref _errors);
 
     /// <summary>The close button's request.</summary>
     public static void Close(string display, string window) => With(display, d =>
@@ -72,19 +58,27 @@ public static class WindowManagerRequests
 
     private static nuint Id(string window) => nuint.Parse(window.Trim());
 
+    // Xlib's default error handler ends the process; a request about a window that is not shown yet (or gone
+    // already) must only fail, not take the test run with it.
+    private static readonly ErrorHandler IgnoreErrors = (_, _) =>
+    {
+        _failed = true;
+        return 0;
+    };
+    private static bool _failed;
+
+    /// <summary>True when the X server refused the last request.</summary>
+    public static bool LastFailed => _failed;
+
     private static void With(string display, Action<nint> action)
     {
-        if (!_isHandlerSet)
-        {
-            XSetErrorHandler(CountErrors);
-            _isHandlerSet = true;
-        }
+        XSetErrorHandler(IgnoreErrors);
+        _failed = false;
         var d = XOpenDisplay(display);
         if (d == 0) throw new InvalidOperationException($"cannot open display {display}");
         try
         {
             action(d);
-            XFlush(d);
             XSync(d, 0);
         }
         finally

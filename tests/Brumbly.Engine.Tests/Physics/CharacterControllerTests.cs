@@ -86,6 +86,26 @@ public class CharacterControllerTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.35f, false)]
+    // A thin capsule meets a step above its rounded bottom with its straight side, as a wall: only the lift
+    // of the step pass carries it over (the wide capsule above also rides up its curved bottom).
+    public void A_thin_controller_climbs_a_step_only_through_the_step_pass(float stepHeight, bool climbs)
+    {
+        Floor();
+        Box("step", new Vector3(0, stepHeight / 2f, 5), new Vector3(4, stepHeight, 4)); // front face at z = 3
+        var cc = Controller("thin", Vector3.Zero);
+        cc.radius = 0.1f;
+        cc.stepOffset = 0.3f;
+        Settle(cc);
+        Walk(cc, new Vector3(0, 0, 0.05f), 100);
+        var p = cc.transform.position;
+        Assert.Equal(climbs ? stepHeight : 0f, p.Y, 2);
+        if (climbs) Assert.Equal(5f, p.Z, 2);
+        else Assert.True(p.Z < 3f - 0.05f, $"stopped at z = {p.Z}");
+    }
+
     [Fact]
     public void A_staircase_is_climbed_when_gravity_is_applied_only_while_airborne()
     {

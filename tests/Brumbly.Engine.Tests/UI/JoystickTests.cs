@@ -119,4 +119,26 @@ public sealed class JoystickTests : EngineTest
         Assert.Equal(start.Y, stick.background.GetScreenRect().center.Y, 1);
         Assert.Equal(0.5f, stick.Direction.Y, 3);
     }
+
+    // A scene reload builds a new stick while the player's finger stays down: that finger keeps steering.
+    [Fact]
+    public void A_finger_held_before_the_stick_existed_steers_it_until_it_lifts()
+    {
+        var start = new Vector2(150, 300);
+        UiFixture.Down(start);
+        var ui = new UiFixture();
+        var stick = MakeStick(ui);
+        GameLoop.Step(GameLoop.FixedFrameDelta);
+        Assert.True(stick.isHeld);
+        Assert.True(stick.background!.gameObject.activeSelf);
+        Assert.Equal(150f, stick.background.GetScreenRect().center.X, 2);
+
+        UiFixture.MoveTo(start + new Vector2(0, 100));
+        Assert.Equal(1f, stick.Direction.Y, 2);
+
+        UiFixture.Up(start + new Vector2(0, 100));
+        GameLoop.Step(GameLoop.FixedFrameDelta);
+        Assert.False(stick.isHeld);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+    }
 }

@@ -13,6 +13,21 @@ public class BaseAPIClientTests
     public void TimeStampJoinsWithQuestionMarkOrAmpersand(string url, string expected)
         => Assert.Equal(expected, BaseAPIClient.GetTimeStampUrl(url, 1700000000));
 
+    [Fact]
+    public void AddressesAreStampedFromTheGameClockSoAManualClockApplies()
+    {
+        try
+        {
+            Brumbly.Game.Framework.KivTimeUtil.Clock = () => new DateTime(2031, 5, 6, 7, 8, 9);
+            Brumbly.Game.Framework.KivTimeUtil.SetDiffTimeFromServer(100);
+            Assert.Equal(Brumbly.Game.Framework.KivTimeUtil.GetNow(), BaseAPIClient.LocalUnixNow());
+        }
+        finally
+        {
+            Brumbly.Game.Framework.KivTimeUtil.ResetForTests();
+        }
+    }
+
     [Theory]
     [InlineData("ok", true)]
     [InlineData("ok?x=1", true)]

@@ -38,6 +38,7 @@ public static class HostileMasters
         ["npc list of 1000 racers"] = m => Cell(m, "stage", 0, "npc_id_list", "0" + string.Concat(Enumerable.Repeat(",1", 999))),
         ["duplicate stage id"] = m => Duplicate(m, "stage", 0),
         ["duplicate parameter id"] = m => Duplicate(m, "parameter", 0),
+        ["rows out of id order"] = m => { var a = m["parameter"]!.AsArray(); var first = a[2]!; a.RemoveAt(2); a.Add(first); },
         ["order naming a missing stage"] = m => Cell(m, "stage_order", 0, "stage_id", 999),
         ["content naming a missing field"] = m => Cell(m, "stage_content", 0, "field_id", 999),
         ["content naming a missing gimmick"] = m => Cell(m, "stage_content", 0, "gimmick_id", 999),

@@ -26,14 +26,22 @@ internal sealed class MasterLoadFixture : IDisposable
     {
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "master"), Source.Path);
         Brumbly.Engine.Core.Application.persistentDataPath = _data.Path;
-        Brumbly.Engine.Core.Application.version = appVersion;
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(appVersion);
         AppSettings.ResetForTests();
         SQLiteHelper.Define.ResetForTests();
         Repack();
-        Server = new LoopbackHttpServer(new PackageFolder(_cdn.Path).Read).Start();
+        var folder = new PackageFolder(_cdn.Path);
+        Server = new LoopbackHttpServer(path =>
+        {
+            Gate?.Wait(TimeSpan.FromSeconds(30));
+            return folder.Read(path);
+        }).Start();
         AppSettings.Set(URL.RootKey, Server.BaseAddress);
         Restart();
     }
+
+    /// <summary>When set, every request is answered only once the gate opens (a slow network held by the test).</summary>
+    public ManualResetEventSlim? Gate { get; set; }
 
     /// <summary>Packs the source folder again with the tool (after a test edited it).</summary>
     public void Repack()
@@ -79,7 +87,7 @@ internal sealed class MasterLoadFixture : IDisposable
         SQLiteHelper.ResetForTests();
         VersionService.ResetForTests();
         AppSettings.ResetForTests();
-        Brumbly.Engine.Core.Application.version = "1.0.0";
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(GameTest.ShippedAppVersion);
         _data.Dispose();
         _cdn.Dispose();
         Source.Dispose();

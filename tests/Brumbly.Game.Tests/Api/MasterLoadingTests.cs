@@ -37,7 +37,7 @@ public class MasterLoadingTests
         DBModel.I.Player.PlayerInfo.SaveAll();
 
         f.Restart();
-        Brumbly.Engine.Core.Application.version = "1.1.0";
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests("1.1.0");
         Assert.Equal(0, f.Load());
         Assert.Equal(new[] { PrdVersion, "/master/prd/1.1.0_and_game.json.encrypted.zip" }, f.TakeRequests());
         Assert.Equal("1.1.0", DBModel.I.Player.PlayerInfo.Value!.OldAppVersion);
@@ -111,7 +111,7 @@ public class MasterLoadingTests
             : BadPackages.All[bad]();
         f.Serve("master/prd/1.1.0_and_game.json.encrypted.zip", body);
         f.Restart();
-        Brumbly.Engine.Core.Application.version = "1.1.0"; // an update forces the game download
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests("1.1.0"); // an update forces the game download
 
         Assert.Equal(1, f.Load());
         Assert.False(DBModel.I.IsCompleteLoadMasterData);

@@ -16,7 +16,7 @@ public sealed class VersionServiceTests : IDisposable
     {
         DBModel.ResetForTests();
         VersionService.ResetForTests();
-        Brumbly.Engine.Core.Application.version = "1.0.0";
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(GameTest.ShippedAppVersion);
     }
 
     [Theory]
@@ -29,11 +29,14 @@ public sealed class VersionServiceTests : IDisposable
     [InlineData("1.4.0", "null", false)]
     [InlineData("1.4.0", "", false)]
     [InlineData("1.4.0", "0", false)] // a single digit sets no minimum
+    [InlineData("1.2.4-rc1", "1.2.4", false)] // one parser: a pre-release of the minimum is not below it
+    [InlineData("1.2.3-rc1", "1.2.4", true)]
     public void AVersionBelowTheMinimumForcesAnUpdate(string running, string minimum, bool forced)
     {
-        Brumbly.Engine.Core.Application.version = running;
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(running);
         DBModel.I.Version.CacheFromJson(VersionMap(minimum, ("1.0.0", 1)));
         Assert.Equal(forced, VersionService.I.IsForceUpdateAppVersion());
+        Assert.Equal(!forced, Brumbly.Game.Framework.KivUtil.IsUnlockTargetAppVer(minimum, running)); // never both
         Assert.Equal("https://store.example/brumbly", VersionService.I.ForceUpdateLink);
     }
 
@@ -43,7 +46,7 @@ public sealed class VersionServiceTests : IDisposable
     [InlineData("9.9.9", 8)] // no match: the last row
     public void TheReleasedEntryIsTheFirstMatchOrTheLastRow(string running, int expected)
     {
-        Brumbly.Engine.Core.Application.version = running;
+        Brumbly.Game.Framework.KivAppVersion.SetVersionForTests(running);
         DBModel.I.Version.CacheFromJson(VersionMap("1.0.0", ("1.0.0", 5), ("1.1.0", 7), ("1.0.0", 6), ("1.2.0", 8)));
         Assert.Equal(expected, VersionService.I.GetGameMasterVersion());
     }

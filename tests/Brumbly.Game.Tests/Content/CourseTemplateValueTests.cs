@@ -46,6 +46,12 @@ public sealed class CourseTemplateValueTests : MatchTest
     [InlineData("Stair_Up", GimmickType.Stair, 7f, 3f)]
     [InlineData("Stair_UpTall", GimmickType.Stair, 11.2f, 4.8f)]
     [InlineData("Stair_Down", GimmickType.Stair, 7f, -3f)]
+    [InlineData("Obstacle_Wall", GimmickType.Obstacle, 10f, 0f)]
+    [InlineData("Obstacle_Fortress", GimmickType.Obstacle, 14f, 0f)]
+    [InlineData("Rubber_Band", GimmickType.Rubber, 10f, 0f)]
+    [InlineData("Rubber_BandLong", GimmickType.Rubber, 14f, 0f)]
+    [InlineData("Throw_Targets3", GimmickType.Throw, 12f, 0f)]
+    [InlineData("Throw_Targets5", GimmickType.Throw, 12f, 0f)]
     public void GimmicksCarryTypeSizeEndsAndTheirLaneTriggers(string name, GimmickType type, float depth, float height)
     {
         var g = Build<BaseGimmick>("Gimmicks/" + name);

@@ -58,6 +58,23 @@ public class GoalGimmickTests : RideTest
         }
     }
 
+    [Fact]
+    public void The_goal_lights_swing_thirty_degrees_each_way_and_back_without_end()
+    {
+        LoadRideMaster();
+        var goal = BuildGoal<NormalGoalGimmick>("Goal_RateCubes", 10, 0.5f);
+        var light = goal.GetComponentsInChildren<SuperGoalLight>().First();
+        float Roll() => light.transform.localEulerAngles.Z is var z && z > 180f ? z - 360f : light.transform.localEulerAngles.Z;
+        // To 30 and on to -30, then the same way back (yoyo), for ever.
+        var expected = new[] { 30f, -30f, 30f, 0f, 30f, -30f };
+        foreach (float roll in expected)
+        {
+            Step(60);
+            Assert.Equal(roll, Roll(), 0);
+        }
+        Assert.True(light.RotTween!.IsActive());
+    }
+
     private const float GoalGimmickContentDepth = Brumbly.Game.Content.GoalGimmickContent.CubeDepth;
 
     [Fact]
@@ -181,23 +198,29 @@ public class GoalGimmickTests : RideTest
         Assert.Equal(snow, Player.Model.SnowCount.CurrentValue);
     }
 
-    [Fact]
-    public void A_goal_gimmick_without_its_object_is_logged_and_the_plain_goal_decides()
+    [Theory]
+    [InlineData(GoalGimmickType.Normal, "Normal goal")]
+    [InlineData(GoalGimmickType.WildRoad, "WildRoad goal")]
+    [InlineData((GoalGimmickType)7, "7 goal")]
+    public void A_goal_gimmick_without_its_object_or_of_an_unknown_kind_is_logged_and_the_plain_goal_decides(GoalGimmickType type, string logged)
     {
         GoalStage(RateCubesId);
-        // Swap the stage's goal for one that claims to be a normal goal but is not.
+        // Swap the stage's goal for one that claims a kind but is not that goal.
         var fake = new GameObject("FakeGoal").AddComponent<FakeGoal>();
+        fake.Type = type;
         typeof(StageManager).GetProperty(nameof(StageManager.GoalGimmick))!.SetValue(Stage, fake);
         Steer(new Vector2(0f, 1f));
         OntoBridge(Player);
         StepUntil(() => Manager.CurrentInGameState.Value != InGameState.Playing, 600);
         Assert.Equal(InGameState.Win, Manager.CurrentInGameState.Value);
         Assert.Equal(CharacterStateType.Goal, StateOf(Player));
-        Assert.Contains(Errors, e => e.Contains("Normal goal"));
+        Assert.Contains(Errors, e => e.Contains(logged));
     }
 
     private sealed class FakeGoal : BaseGoalGimmick
     {
-        public override GoalGimmickType GoalGimmickType => GoalGimmickType.Normal;
+        public GoalGimmickType Type;
+
+        public override GoalGimmickType GoalGimmickType => Type;
     }
 }

@@ -1,3 +1,4 @@
+using Brumbly.Game.Data;
 using System.Numerics;
 using Brumbly.Engine.Core;
 using Brumbly.Game.Framework.Popups;
@@ -71,6 +72,7 @@ public class MatchStateTests : RaceTest
         Scene();
         var stream = new CountingDisposable();
         AutoAdManager.I!.InGameAutoAdStream = stream;
+        DBModel.I.Player.PlayerInfo.Value!.EnableSound = true; // music follows the sound switch
         KivAudioManager.I!.PlayBGM("music", true);
         Manager.SetCurrentStageOrder(new StageOrderDTO { Id = 3 });
         Manager.SetInGameState(InGameState.Playing);
@@ -83,6 +85,23 @@ public class MatchStateTests : RaceTest
         Assert.Empty(MessagesReceived);
         Step(2);
         Assert.Equal(new[] { message }, MessagesReceived);
+    }
+
+    [Fact]
+    public void A_goal_gimmick_stops_the_in_match_ad_and_decides_nothing_until_the_win()
+    {
+        Scene();
+        var stream = new CountingDisposable();
+        AutoAdManager.I!.InGameAutoAdStream = stream;
+        Manager.SetInGameState(InGameState.Playing);
+        Manager.SetInGameState(InGameState.GoalGimmick);
+        Assert.Equal(1, stream.Disposed);
+        Assert.False(Manager.IsPlaying);
+        Step(120);
+        Assert.Empty(MessagesReceived);
+        Manager.SetInGameState(InGameState.Win);
+        Step(61);
+        Assert.Equal(new[] { GlobalEventName.Clear }, MessagesReceived);
     }
 
     [Fact]

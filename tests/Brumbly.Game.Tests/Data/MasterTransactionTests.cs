@@ -40,4 +40,23 @@ public class MasterTransactionTests : DataTestBase
         DBModel.I.Game.CacheFromJson(Package("next", "C").Json);
         Assert.Equal(SQLITE_OK, DBModel.I.Game.SaveAllCache()); // nothing left locked or open
     }
+
+    [Fact]
+    public void A_package_that_could_not_be_stored_is_not_logged_as_stored()
+    {
+        InitDatabase();
+        using (var other = OpenRaw(DbPath, KeyFromKeyStore()))
+        {
+            // Another writer holds the file: the save fails.
+            Assert.Equal(0, SQLitePCL.raw.sqlite3_exec(other, "BEGIN EXCLUSIVE;"));
+            Log.Clear();
+            Assert.True(DBModel.I.Version.Apply(new MasterPackage()
+                .Table("version_info", new[] { "id" }, new object?[] { 1 })
+                .Table("released_master", new[] { "id", "app_version" }, new object?[] { 1, "1.0.0" }).Json));
+            Assert.Equal(0, SQLitePCL.raw.sqlite3_exec(other, "ROLLBACK;"));
+        }
+        Assert.NotEqual(SQLITE_OK, DBModel.I.Version.LastSaveCode);
+        Assert.DoesNotContain(Log, l => l.Contains("package stored", StringComparison.Ordinal));
+        Assert.Contains(Log, l => l.Contains("package not stored", StringComparison.Ordinal));
+    }
 }

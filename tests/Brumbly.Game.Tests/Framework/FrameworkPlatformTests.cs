@@ -70,6 +70,7 @@ public class FrameworkPlatformTests : GameTest
     [Fact]
     public void App_version_is_a_plain_version_name()
     {
+        KivAppVersion.SetVersionForTests(null);
         var info = KivAppVersion.GetPackageInfo();
         Assert.Equal(info.VersionName, KivAppVersion.GetAppVersion());
         Assert.Matches(@"^\d+\.\d+\.\d+", info.VersionName);

@@ -15,8 +15,9 @@ public class BlockingGimmickTests : RaceTest
     private const int RubberId = 6;
     private const int ThrowId = 7;
     private const int BrokenObstacleId = 8;
+    private const int BallessThrowId = 9;
 
-    private void Course(int gimmickId, int obstacleCost = 3)
+    private void Course(int gimmickId, int obstacleCost = 3, int npcThreshold = 3)
     {
         // No snow is gathered on the way; 6 units/s (0.1 a frame) everywhere, a band snow every 0.5 units.
         Params["snow_increase_distance"] = 1000;
@@ -27,7 +28,7 @@ public class BlockingGimmickTests : RaceTest
         Params["rubber_gimmick_consume_distance"] = 0.5;
         Params["throw_gimmick_move_speed"] = 6;
         Params["throw_gimmick_target_clear_cost"] = 5;
-        AddNpc(3);
+        AddNpc(3, npcThreshold, npcThreshold);
         AddStage(1, "0,3");
         AddContent(1, gimmickId);
         AddContent(1, 1);
@@ -244,5 +245,56 @@ public class BlockingGimmickTests : RaceTest
         Assert.Same(Player.Model.MyGimmickList[1], Player.Model.CurrentGimmick);
         Assert.True(Player.transform.position.Z >= gimmick.StartPosZ + gimmick.Depth);
         Assert.Contains(errors, e => e.Contains("BrokenObstacle") && e.Contains("Obstacle gimmick object"));
+    }
+
+    [Fact]
+    public void A_throw_gimmick_without_its_ball_is_reported_and_never_holds_the_racer()
+    {
+        var errors = new List<string>();
+        Brumbly.Engine.Core.EngineLog.Sink = (level, message) => { if (level == Brumbly.Engine.Core.LogLevel.Error) errors.Add(message); };
+        Course(BallessThrowId);
+        Assert.Contains(errors, e => e.Contains("no ball"));
+        var gimmick = (ThrowGimmick)Player.Model.CurrentGimmick!;
+        var states = new List<CharacterStateType>();
+        using var sub = Player.Model.CurrentStateType.Skip(1).Subscribe(states.Add);
+        Place(Player, new Vector3(gimmick.transform.position.X, 0f, gimmick.StartPosZ - 1.2f));
+        Player.Model.Stack.SetBlockCount(10);
+        Steer(new Vector2(0f, 1f));
+        StepUntil(() => states.Count >= 2, 120);
+        Assert.Equal(new[] { CharacterStateType.Throw, CharacterStateType.Normal }, states);
+    }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(19, true)]
+    public void An_npc_lets_go_of_a_band_when_it_runs_dry_but_walks_on_through_one_that_has_given_way(int snow, bool crosses)
+    {
+        Course(RubberId, npcThreshold: 1);
+        var npc = Npc(1);
+        var band = (RubberGimmick)npc.Model.CurrentGimmick!;
+        Place(npc, new Vector3(band.transform.position.X, 0f, band.StartPosZ - 1.2f));
+        npc.Model.Stack.SetBlockCount(1);
+        StepUntil(() => npc.Model.CurrentStateType.CurrentValue == CharacterStateType.Rubber, 120);
+        // What it gathered on the way in does not count: the snow it stretches the band with.
+        npc.Model.Stack.SetBlockCount(snow);
+        var state = (RubberGimmickState)npc.Model.CurrentState!;
+        if (crosses)
+        {
+            // It runs dry after the band gave way, short of the end, and does not pull back.
+            bool dryInBand = false;
+            StepUntil(() =>
+            {
+                if (npc.Model.CurrentStateType.CurrentValue == CharacterStateType.Rubber && npc.Model.SnowCount.CurrentValue == 0) dryInBand = true;
+                return npc.Model.FieldLevel.Value == 1;
+            }, 400);
+            Assert.True(dryInBand);
+            Assert.False(state.IsClash);
+            Assert.True(band.IsComplete);
+            return;
+        }
+        StepUntil(() => state.IsClash, 300);
+        StepUntil(() => npc.Model.CurrentStateType.CurrentValue == CharacterStateType.Normal, 300);
+        Assert.False(band.IsComplete);
+        Assert.Equal(0, npc.Model.FieldLevel.Value);
     }
 }

@@ -10,8 +10,8 @@ namespace Brumbly.Game.Tests.Race;
 
 /// <summary>
 /// Test templates of the gimmicks that push back, 10 deep like the others: an obstacle gimmick with walls at
-/// z 3 and 6, a rubber band, a throw gimmick with targets at z 4, 6 and 8, and an obstacle-typed gimmick
-/// that lacks its object.
+/// z 3 and 6, a rubber band, a throw gimmick with targets at z 4, 6 and 8, an obstacle-typed gimmick that
+/// lacks its object and a throw gimmick without its ball.
 /// </summary>
 public static class BlockingTemplates
 {
@@ -24,6 +24,14 @@ public static class BlockingTemplates
         Res.RegisterTemplate("Gimmicks/Obstacle", Obstacle);
         Res.RegisterTemplate("Gimmicks/Rubber", Rubber);
         Res.RegisterTemplate("Gimmicks/Throw", Throw);
+        Res.RegisterTemplate("Gimmicks/BallessThrow", () =>
+        {
+            var root = Throw();
+            var gimmick = root.GetComponent<ThrowGimmick>()!;
+            Object.Destroy(gimmick._controller!.gameObject);
+            gimmick._controller = null;
+            return root;
+        });
         Res.RegisterTemplate("Gimmicks/BrokenObstacle", () =>
         {
             // Says it is an obstacle gimmick but carries only the bridge's object.

@@ -88,7 +88,7 @@ public abstract class RaceTest : GameTest
     protected void AddStage(int id, string npcIdList, string style = "Island", int goalGimmickId = 0)
         => StageRows.Add(new object?[] { id, 0, npcIdList, goalGimmickId, style });
 
-    /// <summary>A field of a stage: field 1 plain, 2 with gates; gimmick 1 bridge, 2 magma, 3 stair, 4 stair down, 5 obstacle, 6 rubber, 7 throw, 8 an obstacle without its object.</summary>
+    /// <summary>A field of a stage: field 1 plain, 2 with gates; gimmick 1 bridge, 2 magma, 3 stair, 4 stair down, 5 obstacle, 6 rubber, 7 throw, 8 an obstacle without its object, 9 a throw without its ball.</summary>
     protected void AddContent(int stageId, int gimmickId, int fieldId = 1, int adsFlag = 0, int speedUp = 0, int gateShow = 0, int obstacles = 0)
         => ContentRows.Add(new object?[] { ContentRows.Count + 1, stageId, fieldId, gimmickId, 0, adsFlag, speedUp, 0, 0, gateShow, obstacles });
 
@@ -107,7 +107,7 @@ public abstract class RaceTest : GameTest
             .Table("stage", new[] { "id", "bg_id", "npc_id_list", "goal_gimmick_id", "style_type" }, StageRows.ToArray())
             .Table("stage_content", new[] { "id", "stage_id", "field_id", "gimmick_id", "after_gimmick_id", "is_show_ads_flag", "is_show_speedup", "is_show_shortcut", "is_show_needle", "gate_item_show_id", "fragment_obstacle_count" }, ContentRows.ToArray())
             .Table("field", new[] { "id", "name" }, new object?[] { 1, "Plain" }, new object?[] { 2, "Gates" }, new object?[] { 3, "Complex" })
-            .Table("gimmick", new[] { "id", "name" }, new object?[] { 1, "Bridge" }, new object?[] { 2, "Magma" }, new object?[] { 3, "Stair" }, new object?[] { 4, "StairDown" }, new object?[] { 5, "Obstacle" }, new object?[] { 6, "Rubber" }, new object?[] { 7, "Throw" }, new object?[] { 8, "BrokenObstacle" })
+            .Table("gimmick", new[] { "id", "name" }, new object?[] { 1, "Bridge" }, new object?[] { 2, "Magma" }, new object?[] { 3, "Stair" }, new object?[] { 4, "StairDown" }, new object?[] { 5, "Obstacle" }, new object?[] { 6, "Rubber" }, new object?[] { 7, "Throw" }, new object?[] { 8, "BrokenObstacle" }, new object?[] { 9, "BallessThrow" })
             .Table("npc", new[] { "id", "research_min_snow_count", "research_max_snow_count", "limit_snow_count", "move_speed", "rotate_speed", "snow_increase_distance", "snow_reduction_distance", "change_direction_speed", "chase_probability", "next_gimmick_move_limit" }, NpcRows.ToArray())
             .Table("npc_name", new[] { "id", "npc_name" }, new object?[] { 1, "Ann" }, new object?[] { 2, "Bob" }, new object?[] { 3, "Cid" }, new object?[] { 4, "Dee" })
             .Table("stage_order", new[] { "id", "stage_id", "coin", "normal_skin_parameter", "item_parameter", "is_show_ads", "is_show_start_ads", "is_show_start_ads_on_home", "auto_ad_interval", "is_npc_enter_goal" }, OrderRows.ToArray());

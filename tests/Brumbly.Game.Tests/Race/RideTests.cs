@@ -81,6 +81,34 @@ public class RideTests : RideTest
     }
 
     [Theory]
+    [InlineData(GondolaId)]
+    [InlineData(SkiJumpId)]
+    [InlineData(TrampolineId)]
+    public void The_autopilot_rides_every_ride_waiting_in_the_gondola_until_the_cabin_has_arrived(int rideId)
+    {
+        RideStage(rideId);
+        var pilot = Brumbly.Game.Race.Autopilot.AutopilotInput.Attach(Player);
+        OntoBridge(Player);
+        StepUntil(() => StateOf(Player) is CharacterStateType.Gondora or CharacterStateType.SkiJump or CharacterStateType.Trampoline, 600);
+        if (rideId == GondolaId)
+        {
+            var gondola = Player.Model.CurrentGondora!;
+            StepUntil(() =>
+            {
+                if (!gondola.IsCompleteCarry) Assert.Equal(Vector2.Zero, pilot.GetDirection());
+                return gondola.IsCompleteCarry;
+            }, 600);
+            Assert.Equal(new Vector2(0f, 1f), pilot.GetDirection());
+        }
+        else
+        {
+            Assert.Equal(Vector2.Zero, pilot.GetDirection());
+        }
+        StepUntil(() => Player.Model.FieldLevel.Value == 1, 900);
+        Assert.Equal(CharacterStateType.Normal, StateOf(Player));
+    }
+
+    [Theory]
     [InlineData(12)]
     [InlineData(24)]
     public void The_ski_jump_takes_the_run_up_the_slope_the_ramp_and_the_jump_and_lands_in_the_racers_lane(double skiSpeed)

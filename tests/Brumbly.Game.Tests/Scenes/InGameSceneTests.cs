@@ -70,6 +70,27 @@ public sealed class InGameSceneTests : MatchTest
         Assert.Equal(coins + 130, PlayerService.I.Coin);
     }
 
+    [Fact]
+    public void AWildRoadBonusIsPaidWithItsOwnClearOnlyAndNotAgainWithTheNext()
+    {
+        LoadDefaultMaster(3);
+        EnterMatch();
+        int coins = PlayerService.I.Coin;
+        var before = Entry();
+        // As a wild-road goal leaves it.
+        StageService.I.ClearCoinBonusValue = 90;
+        Manager.SetInGameState(InGameState.Win);
+        Assert.True(StepUntil(() => Entry() is { IsStarted: true } e && !ReferenceEquals(e, before), 120));
+        Assert.Equal(coins + 130 + 90, PlayerService.I.Coin);
+        Assert.Equal((1f, 0), (StageService.I.ClearCoinBonusRate, StageService.I.ClearCoinBonusValue));
+
+        before = Entry();
+        int next = before!.Model!.Order.Coin;
+        Manager.SetInGameState(InGameState.Win);
+        Assert.True(StepUntil(() => Entry() is { IsStarted: true } e && !ReferenceEquals(e, before), 120));
+        Assert.Equal(coins + 130 + 90 + next, PlayerService.I.Coin);
+    }
+
     private static InGameEntry? Entry() => Brumbly.Engine.Core.Object.FindObjectOfType<InGameEntry>();
 
     [Fact]

@@ -72,13 +72,14 @@ public sealed class StartupSequenceTests : StartupTest
         float shownAt = Time.time;
         Assert.InRange(shownAt, AnalyticsService.RemoteConfigWaitSeconds, AnalyticsService.RemoteConfigWaitSeconds + 10f + 0.5f);
         var notice = Loading!.Notice!;
-        Assert.Equal((GlobalWord.FailDownloadMasterdataTitle, GlobalWord.FailDownloadMasterdataWord), (notice.Title, notice.Description));
+        Assert.Equal((GlobalWord.FailDownloadMasterdataTitle, GlobalWord.FailDownloadMasterdataWord), (notice._title!.text, notice._description!.text));
+        Assert.False(notice._closeBtn!.gameObject.activeSelf, "the notice cannot be closed away");
         Step(120);
         Assert.False(InMatch);
         Assert.False(GM.I!.IsInitialized);
         Assert.Equal(0, DBModel.I.Player.PlayerInfo.Value!.GameStartedAt);
         Assert.False(Application.isQuitRequested);
-        notice.YesButton!.onClick.Invoke();
+        notice._yesBtn!.onClick.Invoke();
         Assert.True(Application.isQuitRequested, "its button quits");
     }
 
@@ -103,19 +104,22 @@ public sealed class StartupSequenceTests : StartupTest
     {
         EditMaster("prd/version.json", "[1, \"1.0.0\", \"1.0.0\",", "[1, \"1.0.0\", \"2.0.0\",");
         var opened = new List<string>();
-        UrlOpener.Override = opened.Add;
+        Application.urlOpened += opened.Add;
         Boot();
         Assert.True(StepWaiting(() => Loading?.Notice is not null), "the forced-update notice is shown");
         Step(300);
         var notice = Loading!.Notice!;
-        Assert.Equal((GlobalWord.ForceUpdateTitle, GlobalWord.ForceUpdateDesc), (notice.Title, notice.Description));
+        Assert.Equal((GlobalWord.ForceUpdateTitle, GlobalWord.ForceUpdateDesc), (notice._title!.text, notice._description!.text));
         Assert.False(InMatch);
         Assert.False(Loading.IsCompleteLoad);
         Assert.Equal(0, DBModel.I.Player.PlayerInfo.Value!.GameStartedAt);
         Assert.Equal(0, DBModel.I.Player.PlayerAnalytics.Value!.AppStartCount);
         Assert.Empty(DBModel.I.Player.PlayerSkin.Values ?? Array.Empty<PlayerSkinDTO>());
-        notice.YesButton!.onClick.Invoke();
+        notice._yesBtn!.onClick.Invoke();
+        notice._yesBtn!.onClick.Invoke();
+        Step(60);
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=game.brumbly" }, opened);
+        Assert.False(notice.IsDestroyed, "the notice stays up after the store opened");
     }
 
     [Theory]
@@ -166,6 +170,67 @@ public sealed class StartupSequenceTests : StartupTest
         Assert.True(StepWaiting(() => InMatch));
         Assert.Equal(stage, Object.FindObjectOfType<InGameEntry>()!.Model!.StageNum);
         Assert.Equal(stage, PlayerService.I.CurrentStageNum);
+    }
+
+    [Theory]
+    [InlineData("Europe/Berlin", false, true)]
+    [InlineData("Europe/Berlin", true, false)]
+    [InlineData("Asia/Tokyo", false, false)]
+    public void TheDataSharingQuestionHoldsStartUpOnlyWhereItIsAskedAndSharingIsOff(string zone, bool sharing, bool asked)
+    {
+        GDPRService.TimeZoneSource = () => zone;
+        try
+        {
+            RunToEnd(DBModel.I.Init());
+            PlayerService.I.Init();
+            PlayerService.I.SetShareMyData(sharing);
+            Relaunch();
+            Boot();
+            Assert.True(StepWaiting(() => InMatch || Loading?.ConsentPopup is not null));
+            Assert.Equal(asked, !InMatch);
+            if (!asked) return;
+            var popup = Loading!.ConsentPopup!;
+            Step(120);
+            Assert.False(InMatch, "start-up waits for the answer");
+            popup._shareToggle!.isOn = true;
+            popup._yesBtn!.onClick.Invoke();
+            Assert.True(StepWaiting(() => InMatch));
+            Assert.True(PlayerService.I.IsShareMyData);
+        }
+        finally
+        {
+            GDPRService.TimeZoneSource = () => TimeZoneInfo.Local.Id;
+        }
+    }
+
+    [Fact]
+    public void TheFramesToTheMatchDoNotDependOnHowLongTheDownloadsTake()
+    {
+        Boot(new GameBootOptions { Seed = 3 });
+        Assert.True(StepWaiting(() => InMatch));
+        int quick = Time.frameCount;
+        float quickTime = Time.time;
+
+        FreshInstall();
+        using var gate = new ManualResetEventSlim(false);
+        Cdn.Gate = gate;
+        Boot(new GameBootOptions { Seed = 3 });
+        bool sawPending = false;
+        for (int i = 0; i < 60 * 30 && !InMatch; i++)
+        {
+            if (OutsideWait.IsPending)
+            {
+                sawPending = true;
+                // The answer arrives while the host waits on it, not while frames run.
+                _ = Task.Run(gate.Set);
+            }
+            Assert.True(OutsideWait.WaitWhilePending(TimeSpan.FromSeconds(30)));
+            Step();
+        }
+        Cdn.Gate = null;
+        Assert.True(sawPending, "the held download was seen pending");
+        Assert.True(InMatch);
+        Assert.Equal((quick, quickTime), (Time.frameCount, Time.time));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public abstract class StartupTest : MatchTest
     // Made after the base has reset the settings, since the fixture points the CDN address at its server.
     protected StartupTest() => Cdn = new MasterLoadFixture();
 
-    internal MasterLoadFixture Cdn { get; }
+    internal MasterLoadFixture Cdn { get; private set; }
 
     public override void Dispose()
     {
@@ -52,6 +52,14 @@ public abstract class StartupTest : MatchTest
     protected static LoadingPresenter? Loading => Object.FindObjectOfType<LoadingPresenter>();
 
     protected static bool InMatch => Object.FindObjectOfType<InGameEntry>() is { IsStarted: true };
+
+    /// <summary>A first launch again: a new data folder and CDN, every process-wide service forgotten.</summary>
+    protected void FreshInstall()
+    {
+        Cdn.Dispose();
+        Relaunch();
+        Cdn = new MasterLoadFixture();
+    }
 
     /// <summary>The next launch over the same data folder: every process-wide service forgotten.</summary>
     protected void Relaunch()

@@ -47,11 +47,72 @@ public class ServeTests
         Assert.Contains("fine", await RawGet(server.Port, "/ok.txt"));
     }
 
+    [Theory]
+    [InlineData("/rootlink/secret.txt")]
+    [InlineData("/inner/filelink.txt")]
+    [InlineData("/inner/dirlink/secret.txt")]
+    public async Task NothingIsServedThroughASymbolicLink(string target)
+    {
+        using var tmp = new TempFolder();
+        File.WriteAllText(tmp.Combine("secret.txt"), "top secret");
+        Directory.CreateDirectory(tmp.Combine("served", "inner"));
+        File.WriteAllText(tmp.Combine("served", "inner", "ok.txt"), "fine");
+        Directory.CreateSymbolicLink(tmp.Combine("served", "rootlink"), tmp.Path);
+        Directory.CreateSymbolicLink(tmp.Combine("served", "inner", "dirlink"), tmp.Path);
+        File.CreateSymbolicLink(tmp.Combine("served", "inner", "filelink.txt"), tmp.Combine("secret.txt"));
+        using var server = new LoopbackHttpServer(new PackageFolder(tmp.Combine("served")).Read).Start();
+
+        var answer = await RawGet(server.Port, target);
+        Assert.DoesNotContain("top secret", answer);
+        Assert.StartsWith("HTTP/1.1 404 ", answer);
+        Assert.Contains("fine", await RawGet(server.Port, "/inner/ok.txt"));
+    }
+
     [Fact]
     public void ListensOnLoopbackOnly()
     {
         using var server = new LoopbackHttpServer(_ => null).Start();
         Assert.StartsWith("http://127.0.0.1:", server.BaseAddress);
+    }
+
+    [Fact]
+    public async Task ServeKeepsAnsweringAFloodOfIdleConnectionsUnderALowHandleLimit()
+    {
+        using var tmp = new TempFolder();
+        File.WriteAllText(tmp.Combine("ok.txt"), "fine");
+        int port;
+        using (var probe = new TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        var tool = Path.Combine(AppContext.BaseDirectory, "Brumbly.Tools.dll");
+        var psi = new System.Diagnostics.ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add($"ulimit -n 256 && exec dotnet \"{tool}\" serve --dir \"{tmp.Path}\" --port {port}");
+        using var serve = System.Diagnostics.Process.Start(psi)!;
+        var flood = new List<TcpClient>();
+        try
+        {
+            var ready = serve.StandardOutput.ReadLineAsync();
+            Assert.Same(ready, await Task.WhenAny(ready, Task.Delay(TimeSpan.FromSeconds(60))));
+            Assert.StartsWith("serving ", await ready);
+            for (int i = 0; i < 600; i++)
+            {
+                var c = new TcpClient();
+                await c.ConnectAsync("127.0.0.1", port);
+                flood.Add(c);
+            }
+            var answer = await RawGet(port, "/ok.txt").WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.Contains("fine", answer);
+            Assert.False(serve.HasExited, "serve ended under the flood");
+        }
+        finally
+        {
+            foreach (var c in flood) c.Dispose();
+            if (!serve.HasExited) serve.Kill();
+            serve.WaitForExit();
+        }
     }
 
     // HttpClient would normalise dot segments away, so the request line is written by hand.

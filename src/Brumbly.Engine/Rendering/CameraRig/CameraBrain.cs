@@ -6,13 +6,17 @@ namespace Brumbly.Engine.Rendering.CameraRig;
 /// Put beside a <see cref="Camera"/>: after the update pass (in LateUpdate) it shows the best active
 /// <see cref="VirtualCamera"/>, copying its pose into the camera. When the best camera changes it blends from the
 /// pose shown so far to the new camera (which keeps moving meanwhile) over <see cref="defaultBlendTime"/> seconds
-/// of game time; the first camera is cut to at once. When no virtual camera is active the camera stays put.
+/// of game time; the first camera is cut to at once, and so is a camera that looks the other way (more than
+/// <see cref="CutAboveDegrees"/> from the view shown): blending a reverse shot would sweep the view across
+/// whatever lies beside. When no virtual camera is active the camera stays put.
 /// </summary>
 public sealed class CameraBrain : Component
 {
     private VirtualCamera? _live;
     private CameraPose _blendFrom;
     private float _blendElapsed = -1f;
+
+    public const float CutAboveDegrees = 120f;
 
     public float defaultBlendTime { get; set; } = 0.5f;
     public CameraBlendStyle defaultBlendStyle { get; set; } = CameraBlendStyle.EaseInOut;
@@ -35,11 +39,13 @@ public sealed class CameraBrain : Component
             _blendElapsed = -1f;
             return;
         }
+        var target = best.UpdatePose();
         if (!ReferenceEquals(best, _live))
         {
-            if (_live is not null && defaultBlendStyle != CameraBlendStyle.Cut && defaultBlendTime > 0f)
+            var from = CurrentPose(cam);
+            if (_live is not null && defaultBlendStyle != CameraBlendStyle.Cut && defaultBlendTime > 0f && !IsReverse(from, target))
             {
-                _blendFrom = CurrentPose(cam);
+                _blendFrom = from;
                 _blendElapsed = 0f;
             }
             else
@@ -48,7 +54,6 @@ public sealed class CameraBrain : Component
             }
             _live = best;
         }
-        var target = best.UpdatePose();
         var pose = target;
         if (_blendElapsed >= 0f)
         {
@@ -60,6 +65,13 @@ public sealed class CameraBrain : Component
         }
         transform.SetPositionAndRotation(pose.position, pose.rotation);
         if (cam is not null) cam.fieldOfView = pose.fieldOfView;
+    }
+
+    private static bool IsReverse(in CameraPose a, in CameraPose b)
+    {
+        var fa = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, a.rotation);
+        var fb = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, b.rotation);
+        return System.Numerics.Vector3.Dot(fa, fb) < MathF.Cos(CutAboveDegrees * MathF.PI / 180f);
     }
 
     private CameraPose CurrentPose(Camera? cam) => new(transform.position, transform.rotation, cam?.fieldOfView ?? 60f);

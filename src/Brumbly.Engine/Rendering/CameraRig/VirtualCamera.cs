@@ -6,7 +6,8 @@ namespace Brumbly.Engine.Rendering.CameraRig;
 /// <summary>
 /// A camera placement the <see cref="CameraBrain"/> can show: it keeps its object at <see cref="followOffset"/>
 /// from the <see cref="Follow"/> target (measured per <see cref="bindingMode"/>) and turns it to look at the
-/// <see cref="LookAt"/> target shifted by <see cref="aimOffset"/> (in the target's own space). Without a follow
+/// <see cref="LookAt"/> target shifted by <see cref="aimOffset"/> (in the target's own space; along the world axes
+/// with <see cref="BindingMode.WorldSpace"/>, so a turning target does not swing the view). Without a follow
 /// target it stays where it is placed; without a look-at target it keeps its own rotation.
 /// Of the active virtual cameras the one with the highest <see cref="Priority"/> is shown (ties: the one that
 /// became active last).
@@ -61,7 +62,7 @@ public sealed class VirtualCamera : Component
         }
         if (LookAt is { } l && !l.IsDestroyed)
         {
-            var aim = l.position + Vector3.Transform(aimOffset, l.rotation);
+            var aim = l.position + (bindingMode == BindingMode.WorldSpace ? aimOffset : Vector3.Transform(aimOffset, l.rotation));
             var dir = aim - t.position;
             if (dir.LengthSquared() > 1e-10f) t.rotation = EulerMath.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
         }

@@ -68,8 +68,8 @@ public class BaseAPIClient
     public static string GetTimeStampUrl(string url, long unixSeconds)
         => url + (url.Contains('?') ? "&" : "?") + "t=" + unixSeconds.ToString(CultureInfo.InvariantCulture);
 
-    // The device's local wall clock as Unix-style seconds, the game clock's convention.
-    internal static long LocalUnixNow() => (long)(DateTime.Now - DateTime.UnixEpoch).TotalSeconds;
+    // The game clock, so a manual clock or a server offset stamps the addresses too.
+    internal static long LocalUnixNow() => Brumbly.Game.Framework.KivTimeUtil.GetNow();
 
     private IEnumerator WithRetry(Func<Func<Action<DownloadHandler>, Action, IEnumerator>> call, Action<string>? onSuccess, Action? onFail)
     {

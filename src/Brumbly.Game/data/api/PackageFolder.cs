@@ -9,9 +9,20 @@ public sealed class PackageFolder(string root)
     public byte[]? Read(string requestPath)
     {
         var full = ResolveInside(requestPath);
-        if (full == null || !File.Exists(full)) return null;
-        // A link could point anywhere on the machine; only plain files of the folder are served.
-        return new FileInfo(full).LinkTarget == null ? File.ReadAllBytes(full) : null;
+        if (full == null || !File.Exists(full) || PassesThroughLink(full)) return null;
+        return File.ReadAllBytes(full);
+    }
+
+    // A link could point anywhere on the machine, a linked folder as much as a linked file: only plain files
+    // reached through plain folders below the root are served.
+    private bool PassesThroughLink(string full)
+    {
+        for (var path = full; path.Length > _root.Length; path = Path.GetDirectoryName(path)!)
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null || (info.Attributes & FileAttributes.ReparsePoint) != 0) return true;
+        }
+        return false;
     }
 
     /// <summary>The full path of a request path when it stays inside the folder, else null.</summary>

@@ -8,16 +8,16 @@ namespace Brumbly.Game.Data.Check;
 /// <list type="bullet">
 /// <item>every table present (a table the package leaves out counts with the rows already held);</item>
 /// <item>every number finite and within its documented range (<see cref="MasterRanges"/>);</item>
-/// <item>ids unique within each table (with duplicates the row that wins would change between a fresh
-/// download and a restart);</item>
+/// <item>ids unique and ascending within each table (the database gives rows back in id order, so with
+/// duplicates or another order the row that wins would change between a fresh download and a restart);</item>
 /// <item>references resolvable: each order's stage; each stage's background, goal gimmick (0: the plain
 /// goal) and NPC list (whole numbers, exactly one 0 for the player, at most <see cref="MasterLimits.MaxRacers"/>
 /// racers, every other id an "npc" row); each content row's stage, field, gimmick and ride (0: none);</item>
 /// <item>every stage named by an order has at least one content row, so some stage can be finished;</item>
 /// <item>templates: when <see cref="TemplateExists"/> is set (the game sets it once its content is
 /// registered), every field and gimmick template a stage uses must exist. The others fall back as the course
-/// code does: an unknown ride is no ride, an unknown goal gimmick the plain goal, an unknown background none,
-/// an unknown skin the default skin.</item>
+/// code does: an unknown ride is no ride, an unknown goal gimmick the plain goal, an unknown background or
+/// sky leaves the scene without one, and a skin without its template hides that racer's vehicle.</item>
 /// </list>
 /// </summary>
 public static class GameMasterCheck
@@ -46,9 +46,14 @@ public static class GameMasterCheck
         foreach (var (name, rows) in t.All)
         {
             var seen = new HashSet<int>();
+            int? previous = null;
             foreach (var id in rows!)
             {
                 if (!seen.Add(id)) return $"table {name}: id {id} appears twice";
+                // The database hands rows back in id order: any other order would change which row comes
+                // first (the rows read by keyword, the fallback rows) between the download and a restart.
+                if (previous > id) return $"table {name}: id {id} follows id {previous}; rows must be in ascending id order";
+                previous = id;
             }
         }
         return null;

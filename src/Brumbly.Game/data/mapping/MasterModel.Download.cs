@@ -39,17 +39,24 @@ public partial class MasterModel
     /// </summary>
     internal bool Apply(JsonObject map, Func<MasterModel, bool>? accept = null)
     {
-        if (!IsLoadable(map, accept)) return false;
-        CacheFromJson(map);
+        var probe = Probe(map, accept);
+        if (probe is null) return false;
+        Adopt(probe, map);
         LastSaveCode = SaveAllCache();
         if (LastSaveCode == SQLITE_OK) KivDebug.Log($"master {_masterType} package stored ({map.Count} tables)");
         else KivDebug.LogError($"master {_masterType} package not stored (code {LastSaveCode}); the stored tables are unchanged and this run uses the downloaded data");
         return true;
     }
 
+    /// <summary>
+    /// Takes the checked scratch copy's tables as the group's own. The base fills its mappers from the map
+    /// again; a group that can swap in the scratch copy's mappers saves that second conversion.
+    /// </summary>
+    protected virtual void Adopt(MasterModel probe, JsonObject map) => CacheFromJson(map);
+
     // Conversion errors surface while the rows are built; building them in a scratch copy first keeps
     // every live cache and table as it was when one appears.
-    private bool IsLoadable(JsonObject map, Func<MasterModel, bool>? accept)
+    private MasterModel? Probe(JsonObject map, Func<MasterModel, bool>? accept)
     {
         MasterModel probe;
         try
@@ -60,19 +67,19 @@ public partial class MasterModel
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or InvalidOperationException or ArgumentException)
         {
             KivDebug.LogError("master package refused: a value does not fit its column (" + e.GetType().Name + ")");
-            return false;
+            return null;
         }
         if (accept != null && !accept(probe))
         {
             KivDebug.LogError("master package refused: required rows are missing");
-            return false;
+            return null;
         }
         var problem = CheckPackage(probe);
         if (problem != null)
         {
             KivDebug.LogError("master package refused: " + problem);
-            return false;
+            return null;
         }
-        return true;
+        return probe;
     }
 }

@@ -37,6 +37,56 @@ public class GameMasterModel : MasterModel
     /// <summary>A package must leave a master that can be played (<see cref="GameMasterCheck"/>).</summary>
     protected internal override string? CheckPackage(MasterModel probe) => GameMasterCheck.FirstProblem((GameMasterModel)probe, this);
 
+    /// <summary>
+    /// The scratch copy was filled from the same map and checked: its mapper of each table the package holds
+    /// becomes this group's, and a table the package lacks keeps this group's mapper and rows.
+    /// </summary>
+    protected override void Adopt(MasterModel probe, JsonObject map)
+    {
+        var p = (GameMasterModel)probe;
+        // A table the package lacks still gets its column declarations from the map, so it can be stored again.
+        if (p.Word.Values is null) Word.CacheFromJson(map);
+        else Word = p.Word;
+        if (p.Parameter.Values is null) Parameter.CacheFromJson(map);
+        else Parameter = p.Parameter;
+        if (p.AbTest.Values is null) AbTest.CacheFromJson(map);
+        else AbTest = p.AbTest;
+        if (p.SdkIds.Values is null) SdkIds.CacheFromJson(map);
+        else SdkIds = p.SdkIds;
+        if (p.TenjinEvent.Values is null) TenjinEvent.CacheFromJson(map);
+        else TenjinEvent = p.TenjinEvent;
+        if (p.Push.Values is null) Push.CacheFromJson(map);
+        else Push = p.Push;
+        if (p.IapProduct.Values is null) IapProduct.CacheFromJson(map);
+        else IapProduct = p.IapProduct;
+        if (p.StageOrder.Values is null) StageOrder.CacheFromJson(map);
+        else StageOrder = p.StageOrder;
+        if (p.Stage.Values is null) Stage.CacheFromJson(map);
+        else Stage = p.Stage;
+        if (p.StageContent.Values is null) StageContent.CacheFromJson(map);
+        else StageContent = p.StageContent;
+        if (p.Field.Values is null) Field.CacheFromJson(map);
+        else Field = p.Field;
+        if (p.Gimmick.Values is null) Gimmick.CacheFromJson(map);
+        else Gimmick = p.Gimmick;
+        if (p.AfterGimmick.Values is null) AfterGimmick.CacheFromJson(map);
+        else AfterGimmick = p.AfterGimmick;
+        if (p.GoalGimmick.Values is null) GoalGimmick.CacheFromJson(map);
+        else GoalGimmick = p.GoalGimmick;
+        if (p.Npc.Values is null) Npc.CacheFromJson(map);
+        else Npc = p.Npc;
+        if (p.NpcName.Values is null) NpcName.CacheFromJson(map);
+        else NpcName = p.NpcName;
+        if (p.Bg.Values is null) Bg.CacheFromJson(map);
+        else Bg = p.Bg;
+        if (p.Skin.Values is null) Skin.CacheFromJson(map);
+        else Skin = p.Skin;
+        if (p.BoxCoin.Values is null) BoxCoin.CacheFromJson(map);
+        else BoxCoin = p.BoxCoin;
+        if (p.GdprPartnerLink.Values is null) GdprPartnerLink.CacheFromJson(map);
+        else GdprPartnerLink = p.GdprPartnerLink;
+    }
+
     /// <summary>Fills every mapper, in table order, from the package's table map.</summary>
     public override void CacheFromJson(JsonObject json)
     {

@@ -23,6 +23,7 @@ public class AutopilotInput : Component
     private Vector3 _waypoint;
     private bool _sweepRight;
     private bool _sweepForward = true;
+    private float _snowDistance;
 
     public Vector3 Waypoint => _waypoint;
 
@@ -31,6 +32,7 @@ public class AutopilotInput : Component
     {
         var pilot = player.gameObject.AddComponent<AutopilotInput>();
         pilot._model = player.Model;
+        pilot._snowDistance = Brumbly.Game.Services.ParameterService.I.GetParam("snow_increase_distance");
         if (player.Model.Input is { } input) input.PlayerDirectionSource = pilot.GetDirection;
         return pilot;
     }
@@ -77,7 +79,7 @@ public class AutopilotInput : Component
         if (field is null) return new Vector2(0f, 1f);
         var gimmick = _model.CurrentGimmick;
         Vector3 target;
-        bool heading = gimmick?.StartTransform is not null && _model.SnowCount.CurrentValue >= SnowTarget();
+        bool heading = gimmick?.StartTransform is { } start && _model.SnowCount.CurrentValue + SnowOnTheWay(pos, start.position) >= SnowTarget();
         if (heading) target = gimmick!.StartTransform!.position;
         else target = AdditionGate(field, pos) ?? Sweep(field, pos);
         var dir = new Vector2(target.X - pos.X, target.Z - pos.Z);
@@ -85,6 +87,15 @@ public class AutopilotInput : Component
         dir = Vector2.Normalize(dir);
         if (!heading || Vector2.Distance(new Vector2(pos.X, pos.Z), new Vector2(target.X, target.Z)) > 2f) dir += Avoid(field, pos, dir);
         return dir.LengthSquared() < 1e-6f ? new Vector2(0f, 1f) : Vector2.Normalize(dir);
+    }
+
+    // What rolling straight to the gimmick's start gathers: it sets off once that makes up the target, so it
+    // arrives with it rather than walking the last stretch full.
+    private int SnowOnTheWay(Vector3 pos, Vector3 start)
+    {
+        if (_snowDistance <= 0f) return 0;
+        float distance = Vector2.Distance(new Vector2(pos.X, pos.Z), new Vector2(start.X, start.Z));
+        return (int)(distance / _snowDistance);
     }
 
     // Back and forth across the field, inside its rectangle (pressing against an edge gathers nothing).

@@ -28,6 +28,7 @@ public class SkinPresenter : Component
     protected override void Start()
     {
         var popups = KivPopupManager.I;
+        popups?.HideKey();
         popups?.ShowWallet();
         Model = new SkinSceneModel();
         var model = Model;
@@ -64,7 +65,8 @@ public class SkinPresenter : Component
     public void WinByVideo()
     {
         KivVibrateManager.I?.PlayVibrate(VibrateType.Medium);
-        Time.timeScale = 0f;
+        // A request without a loaded video shows nothing and calls nothing back: freezing for it would never end.
+        if (AdService.I.IsRewardReady()) Time.timeScale = 0f;
         AdService.I.ShowRewardVideoAd(
             () =>
             {

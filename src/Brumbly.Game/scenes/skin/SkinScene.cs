@@ -28,13 +28,9 @@ public static class SkinScene
         var canvas = SceneUi.Canvas("SkinCanvas", 50);
         var root = canvas.transform;
         SceneUi.Image(SceneUi.Full("Backdrop", root), Backdrop, raycast: true);
-        SceneUi.Text(SceneUi.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(400f, 80f)), "SKINS", 56, Ink, style: FontStyle.Bold);
+        SceneUi.Text(SceneUi.Rect("Title", root, new Vector2(0f, 1f), new Vector2(170f, -62f), new Vector2(300f, 80f)), "SKINS", 56, Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
 
-        var coins = SceneUi.Rect("Coins", root, new Vector2(1f, 1f), new Vector2(-120f, -60f), new Vector2(200f, 64f));
-        SceneUi.Image(coins, new Color(0.15f, 0.22f, 0.38f, 0.85f));
-        SceneUi.Image(SceneUi.Rect("CoinIcon", coins.transform, new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(40f, 40f)), new Color(1f, 0.8f, 0.2f));
-        var haveCoins = SceneUi.Text(SceneUi.Rect("Amount", coins.transform, new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(130f, 56f)), "0", 34, Color.white, TextAnchor.MiddleRight, FontStyle.Bold);
-
+        // The coin balance is the popup manager's wallet, which stays over this screen.
         var frame = SceneUi.Rect("PreviewFrame", root, new Vector2(0.5f, 1f), new Vector2(0f, -340f), new Vector2(470f, 470f));
         SceneUi.Image(frame, new Color(1f, 1f, 1f, 0.6f));
         var image = SceneUi.Full("Preview", frame.transform).gameObject.AddComponent<RawImage>();
@@ -42,7 +38,6 @@ public static class SkinScene
         preview._image = image;
 
         var view = canvas.gameObject.AddComponent<SkinView>();
-        view._haveCoinText = haveCoins;
         view._scrollView = BuildList(root);
         view._backBtn = SceneUi.Button("BackButton", root, new Vector2(0f, 0f), new Vector2(100f, 70f), new Vector2(160f, 90f), new Color(0.45f, 0.52f, 0.65f), "Back", 32);
         view._rewardBtn = SceneUi.Button("RewardButton", root, new Vector2(0.5f, 0f), new Vector2(-5f, 70f), new Vector2(200f, 90f), new Color(0.3f, 0.75f, 0.35f), "Video", 32);

@@ -6,7 +6,7 @@ using Brumbly.Game.Services;
 
 namespace Brumbly.Game.Scenes.Skin;
 
-/// <summary>The skin screen's buttons, price label, coin balance and paged list.</summary>
+/// <summary>The skin screen's buttons, price label and paged list.</summary>
 public class SkinView : Component
 {
     public const int SkinsPerPage = SkinList.CellCount;
@@ -17,7 +17,6 @@ public class SkinView : Component
     internal Button? _backBtn;
     internal Button? _itemUnlockBtn;
     internal Text? _coinText;
-    internal Text? _haveCoinText;
     internal SkinScrollView? _scrollView;
 #pragma warning restore IDE1006
 
@@ -35,7 +34,6 @@ public class SkinView : Component
     {
         _onSkinClick = onSkinClick;
         if (_coinText is not null) _coinText.text = price.ToString(CultureInfo.InvariantCulture);
-        RefreshCoins();
     }
 
     /// <summary>The normal skins by sort order, six to a page, opened on the page of <paramref name="current"/>.</summary>
@@ -61,12 +59,5 @@ public class SkinView : Component
         if (_buyBtn is null) return;
         _buyBtn.gameObject.SetActive(locked);
         _buyBtn.interactable = PlayerService.I.Coin >= price;
-        RefreshCoins();
-    }
-
-    /// <summary>The player's coin balance in the header.</summary>
-    public void RefreshCoins()
-    {
-        if (_haveCoinText is not null) _haveCoinText.text = PlayerService.I.Coin.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -34,6 +34,26 @@ public sealed class CameraBrainTests : EngineTest
         AssertNear(Vector3.Normalize(new Vector3(-6, -3, -6)), cam.transform.forward);
     }
 
+    // A goal camera facing the arriving racer looks back along the course: a blend would swing the view through
+    // the side (posts and open water); it is a cut.
+    [Fact]
+    public void A_camera_looking_the_other_way_is_cut_to()
+    {
+        var (cam, brain) = MakeCamera();
+        var player = new GameObject("Player").transform;
+        player.position = new Vector3(0, 0, 50);
+        MakeVirtual("Playing", player, new Vector3(0, 9, -11), new Vector3(0, 1, 4), 10);
+        var goalCam = MakeVirtual("GoalCam", player, new Vector3(0, 4.5f, 9), new Vector3(0, 3, 0), 20);
+        goalCam.gameObject.SetActive(false);
+        GameLoop.RunFrames(3);
+
+        goalCam.gameObject.SetActive(true);
+        GameLoop.RunFrames(1);
+        Assert.False(brain.isBlending);
+        AssertNear(new Vector3(0, 4.5f, 59), cam.transform.position);
+        Assert.True(cam.transform.forward.Z < -0.9f, $"forward {cam.transform.forward}");
+    }
+
     [Fact]
     public void Equal_priorities_go_to_the_camera_activated_last_and_disabling_it_hands_back()
     {

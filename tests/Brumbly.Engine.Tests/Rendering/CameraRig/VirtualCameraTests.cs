@@ -39,4 +39,23 @@ public sealed class VirtualCameraTests : EngineTest
 
         AssertNear(new Vector3(x, y, z), v.transform.position);
     }
+
+    // A world-bound camera filming a racer that steers sideways keeps looking along the course: the aim point
+    // ahead of the racer stays ahead along the world axes instead of turning with the racer.
+    [Theory]
+    [InlineData(BindingMode.WorldSpace, 0f, 0f, 1f)]
+    [InlineData(BindingMode.LockToTargetWithWorldUp, 1f, 0f, 0f)]
+    public void The_aim_offset_turns_with_the_target_only_when_the_binding_does(BindingMode mode, float ax, float ay, float az)
+    {
+        MakeCamera();
+        var target = new GameObject("Target").transform;
+        target.eulerAngles = new Vector3(0, 90, 0);
+        var v = MakeVirtual("Cam", target, new Vector3(0, 0, -10), new Vector3(0, 0, 4), 10);
+        v.bindingMode = mode;
+
+        GameLoop.Step(GameLoop.FixedFrameDelta);
+
+        var aim = target.position + new Vector3(ax, ay, az) * 4f;
+        AssertNear(Vector3.Normalize(aim - v.transform.position), v.transform.forward);
+    }
 }

@@ -1,0 +1,51 @@
+namespace Brumbly.Game.Services.Ads;
+
+/// <summary>
+/// One ad format of the mediation network: the unit id given at load and the optional callbacks the ad
+/// service fills before each display. Callbacks stay until replaced or cleared as each wrapper says.
+/// </summary>
+public abstract class KivAbstractAd
+{
+    protected string AdUnitId { get; set; } = "";
+
+    /// <summary>Run once when a load succeeds, then cleared.</summary>
+    public Action? OnLoaded { get; set; }
+
+    /// <summary>Run once when a load fails, then cleared.</summary>
+    public Action? OnFailedToLoad { get; set; }
+
+    /// <summary>Run just before the network is asked to show.</summary>
+    public Action? WillShow { get; set; }
+
+    /// <summary>Rewarded only: the reward is granted.</summary>
+    public Action? OnVideoAdSucceeded { get; set; }
+
+    /// <summary>Rewarded only: the video was closed.</summary>
+    public Action? OnVideoAdClosed { get; set; }
+
+    /// <summary>Interstitial only: run once when a display fails, then cleared.</summary>
+    public Action? OnFailed { get; set; }
+
+    /// <summary>Interstitial only: the advertisement was dismissed.</summary>
+    public Action? OnClosed { get; set; }
+
+    /// <summary>The unit is on screen (banners, rewarded).</summary>
+    public bool IsShow { get; set; }
+
+    public abstract bool Show();
+
+    public abstract void Hide();
+
+    public abstract void DisposeAd();
+
+    public virtual void OnApplicationPause(bool pauseStatus)
+    {
+    }
+
+    public virtual bool IsMasterEnabled() => true;
+
+    ~KivAbstractAd()
+    {
+        DisposeAd();
+    }
+}
