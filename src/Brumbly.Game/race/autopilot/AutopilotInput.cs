@@ -4,9 +4,11 @@ using Brumbly.Game.Framework.Types;
 namespace Brumbly.Game.Race.Autopilot;
 
 /// <summary>
-/// Steers the player's racer like a good player: sweeps the field gathering snow (through addition gates,
-/// around removal gates and bigger snowballs) until it carries what its gimmick costs, heads for the
-/// gimmick's start, pushes across while snow lasts and backs out to gather more when it runs dry.
+/// Steers the player's racer like a good player: sweeps the field gathering snow (through addition gates)
+/// until it carries what its gimmick costs, heads for the gimmick's start, pushes across while snow lasts
+/// and backs out to gather more when it runs dry. On the way it looks a second ahead
+/// (<see cref="LookAheadSteering"/>): it steps aside from snowballs that would not be smaller when they meet,
+/// from stones and removal gates, and takes a smaller ball down when that costs only a short detour.
 /// It stands in for the joystick behind <see cref="CharacterInput"/>.
 /// </summary>
 public class AutopilotInput : Component
@@ -16,7 +18,6 @@ public class AutopilotInput : Component
 
     private const float WaypointReach = 1.2f;
     private const float SweepEndMargin = 3f;
-    private const float AvoidRadius = 4f;
 
     private CharacterModel _model = null!;
     private Field? _sweepField;
@@ -24,6 +25,7 @@ public class AutopilotInput : Component
     private bool _sweepRight;
     private bool _sweepForward = true;
     private float _snowDistance;
+    private AutopilotSight _sight = null!;
 
     public Vector3 Waypoint => _waypoint;
 
@@ -33,6 +35,7 @@ public class AutopilotInput : Component
         var pilot = player.gameObject.AddComponent<AutopilotInput>();
         pilot._model = player.Model;
         pilot._snowDistance = Brumbly.Game.Services.ParameterService.I.GetParam("snow_increase_distance");
+        pilot._sight = new AutopilotSight(player.Model, pilot.transform);
         if (player.Model.Input is { } input) input.PlayerDirectionSource = pilot.GetDirection;
         return pilot;
     }
@@ -82,11 +85,10 @@ public class AutopilotInput : Component
         bool heading = gimmick?.StartTransform is { } start && _model.SnowCount.CurrentValue + SnowOnTheWay(pos, start.position) >= SnowTarget();
         if (heading) target = gimmick!.StartTransform!.position;
         else target = AdditionGate(field, pos) ?? Sweep(field, pos);
-        var dir = new Vector2(target.X - pos.X, target.Z - pos.Z);
-        if (dir.LengthSquared() < 1e-6f) dir = new Vector2(0f, 1f);
-        dir = Vector2.Normalize(dir);
-        if (!heading || Vector2.Distance(new Vector2(pos.X, pos.Z), new Vector2(target.X, target.Z)) > 2f) dir += Avoid(field, pos, dir);
-        return dir.LengthSquared() < 1e-6f ? new Vector2(0f, 1f) : Vector2.Normalize(dir);
+        var flat = new Vector2(target.X - pos.X, target.Z - pos.Z);
+        // The last stretch onto the gimmick is run straight: turning away there only loses the lane.
+        if (heading && flat.Length() <= 2f) return flat.LengthSquared() < 1e-6f ? new Vector2(0f, 1f) : Vector2.Normalize(flat);
+        return _sight.Steer(field, new Vector2(target.X, target.Z));
     }
 
     // What rolling straight to the gimmick's start gathers: it sets off once that makes up the target, so it
@@ -155,46 +157,5 @@ public class AutopilotInput : Component
             }
         }
         return best;
-    }
-
-    // Pushes away from removal gates and from running opponents whose snowball is not smaller.
-    private Vector2 Avoid(Field field, Vector3 pos, Vector2 dir)
-    {
-        var push = Vector2.Zero;
-        var root = field._gateItemRoot;
-        if (root is not null)
-        {
-            for (int i = 0; i < root.childCount; i++)
-            {
-                var child = root.GetChild(i);
-                if (!child.gameObject.activeInHierarchy) continue;
-                var gate = child.GetComponent<GateItem>();
-                if (gate is null || gate.IsGotItem || gate.Value > 0) continue;
-                push += Repel(pos, child.position, dir, 3.2f);
-            }
-        }
-        var racers = CharacterManager.I?.CharacterList;
-        if (racers is null) return push;
-        int mine = _model.SnowCount.CurrentValue;
-        foreach (var other in racers)
-        {
-            var m = other.Model;
-            if (ReferenceEquals(m, _model) || m.CurrentStateType.CurrentValue != CharacterStateType.Normal) continue;
-            if (m.SnowCount.CurrentValue < mine) continue;
-            push += Repel(pos, other.transform.position, dir, AvoidRadius);
-        }
-        return push;
-    }
-
-    // Sideways away from a point ahead, stronger the closer it is.
-    private static Vector2 Repel(Vector3 pos, Vector3 at, Vector2 dir, float radius)
-    {
-        var d = new Vector2(at.X - pos.X, at.Z - pos.Z);
-        float distance = d.Length();
-        if (distance > radius || distance < 1e-4f) return Vector2.Zero;
-        if (Vector2.Dot(d, dir) < 0f) return Vector2.Zero;
-        var side = new Vector2(dir.Y, -dir.X);
-        float sign = Vector2.Dot(side, d) > 0f ? -1f : 1f;
-        return side * sign * (1.5f * (1f - distance / radius));
     }
 }
