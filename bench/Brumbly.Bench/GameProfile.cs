@@ -71,7 +71,26 @@ public static class GameProfile
                 Reload(reloads, profile);
                 return;
             }
-            while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60) StepAsHost();
+            // Steady race frames: the match was playing before and after the frame. What they allocate is the
+            // race's own per-frame garbage, apart from building, results and scene loads.
+            long raceFrames = 0, raceBytes = 0;
+            using var types = args.Contains("--alloc-types") ? new AllocationTypes() : null;
+            var hot = new Dictionary<long, long>();
+            while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60)
+            {
+                bool racing = finished >= 1 && InGameManager.I is { IsPlaying: true };
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                AllocationTypes.Recording = racing;
+                StepAsHost();
+                AllocationTypes.Recording = false;
+                if (racing && InGameManager.I is { IsPlaying: true })
+                {
+                    long b = GC.GetAllocatedBytesForCurrentThread() - before;
+                    raceFrames++;
+                    raceBytes += b;
+                    if (b > 0) hot[b] = hot.GetValueOrDefault(b) + 1;
+                }
+            }
             long end = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
             double cpu = ThreadCpu.Seconds() - startCpu;
@@ -82,11 +101,17 @@ public static class GameProfile
             long frames = Time.frameCount - startFrame;
             Console.Write(lines.ToString());
             Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame; main thread CPU {cpu:0.000} s = {game / cpu:0}x, {(double)bytes / frames:0} B allocated per frame (match building and scene loads included)");
+            Console.WriteLine($"steady race frames: {raceFrames}, {raceBytes} B allocated ({(raceFrames > 0 ? raceBytes / (double)raceFrames : 0):0.0} B per frame; {hot.Values.Sum()} frames allocated anything; commonest sizes {string.Join(", ", hot.OrderByDescending(kv => kv.Value).Take(5).Select(kv => $"{kv.Key} B x{kv.Value}"))})");
+            if (types is not null)
+                foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in race frames: {b,10} B  {name}");
             if (!profile) return;
             double perFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
             Console.WriteLine("µs per frame (profiled, so slower than above):");
             foreach (var (name, ticks) in EngineProfiler.TotalTicks.OrderByDescending(kv => kv.Value).Take(40))
                 Console.WriteLine($"  {perFrame(ticks),8:0.00}  {EngineProfiler.CallCounts[name],9} calls  {name}");
+            Console.WriteLine("bytes allocated inside component calls (building and results included):");
+            foreach (var (name, b) in EngineProfiler.Allocated.OrderByDescending(kv => kv.Value).Take(20))
+                Console.WriteLine($"  {b,10} B  {name}");
         }
         finally
         {

@@ -173,7 +173,7 @@ public sealed class WindowHost
             if (input.TakePressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
             Raylib.EndDrawing();
             AfterPoll(input);
-            _report.Add(now, clock.Elapsed.TotalSeconds - now);
+            _report.Add(now, clock.Elapsed.TotalSeconds - now, _options.FrameReport ? ProcessCpuSeconds() : double.NaN);
             if (final) break;
 
             WaitFor(clock, _pacer.NextDeadline(now, Application.targetFrameRate), input);
@@ -184,6 +184,13 @@ public sealed class WindowHost
     }
 
     private const double PausedPollSeconds = 0.05;
+
+    // Only sampled for --frame-report.
+    private static double ProcessCpuSeconds()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalSeconds;
+    }
 
     // The close button and the signals: the game hears it is paused (its background saves run), then quits
     // as it would by itself.

@@ -22,10 +22,16 @@ public static class EngineProfiler
 
     public static IReadOnlyDictionary<string, long> CallCounts => Calls;
 
+    /// <summary>Bytes allocated inside the timed calls, by the same names (only names that allocated).</summary>
+    public static IReadOnlyDictionary<string, long> Allocated => AllocatedBytes;
+
+    private static readonly Dictionary<string, long> AllocatedBytes = new();
+
     public static void Clear()
     {
         Ticks.Clear();
         Calls.Clear();
+        AllocatedBytes.Clear();
         Frames = 0;
     }
 
@@ -51,11 +57,27 @@ public static class EngineProfiler
         return now;
     }
 
+    /// <summary>Runs a timer's callback, timed (and its allocations counted) under <paramref name="name"/>.</summary>
+    internal static void TimedCall(string name, TimerCallback callback, object? state)
+    {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        callback(state);
+        Add(name, Stopwatch.GetTimestamp() - t0);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+        if (bytes > 0) AllocatedBytes[name] = AllocatedBytes.GetValueOrDefault(name) + bytes;
+    }
+
     /// <summary>Runs <paramref name="call"/> for <paramref name="c"/>, timed under the pass and the component's type.</summary>
     internal static void Timed(string pass, Action<Component> call, Component c)
     {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         call(c);
-        Add(NameOf(pass, c.GetType()), Stopwatch.GetTimestamp() - t0);
+        long t1 = Stopwatch.GetTimestamp();
+        var name = NameOf(pass, c.GetType());
+        Add(name, t1 - t0);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+        if (bytes > 0) AllocatedBytes[name] = AllocatedBytes.GetValueOrDefault(name) + bytes;
     }
 }

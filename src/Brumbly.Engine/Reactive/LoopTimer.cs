@@ -58,7 +58,8 @@ internal sealed class LoopTimer : ITimer, ISlotted
         if (callback is null) return;
         try
         {
-            callback(_state);
+            if (EngineProfiler.Enabled) EngineProfiler.TimedCall("timer:" + (_state?.GetType().Name ?? "?"), callback, _state);
+            else callback(_state);
         }
         catch (Exception e)
         {

@@ -270,9 +270,23 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    private IEnumerable<ParticleSystem> ChildSystems()
+    // The other systems on this object and below it, gathered into a list this system reuses: racers' snow
+    // sprays start and stop many times a race, and an iterator with a fresh array each time was garbage.
+    private List<ParticleSystem> ChildSystems()
     {
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>(true))
-            if (!ReferenceEquals(ps, this)) yield return ps;
+        var list = _childSystems ??= new List<ParticleSystem>();
+        list.Clear();
+        Gather(transform, list);
+        return list;
     }
+
+    private void Gather(Transform t, List<ParticleSystem> into)
+    {
+        var comps = t.gameObject._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ParticleSystem ps && !ReferenceEquals(ps, this) && !ps.IsDestroyed) into.Add(ps);
+        for (int i = 0; i < t.childCount; i++) Gather(t.GetChild(i), into);
+    }
+
+    private List<ParticleSystem>? _childSystems;
 }

@@ -32,6 +32,7 @@ public static class ContentRegistry
         PropContent.Register(lib);
         BackgroundContent.Register(lib);
         SoundContent.Register(lib);
+        ScreenContent.Register(lib);
         PopupContent.Register(lib);
         SkinPopupContent.Register(lib);
         return lib.Paths;

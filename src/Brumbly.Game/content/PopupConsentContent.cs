@@ -11,7 +11,7 @@ internal static class PopupConsentContent
 {
     public static readonly Vector2 TermsSize = new(560f, 620f);
     public static readonly Vector2 ConsentSize = new(580f, 900f);
-    public const float CellHeight = 58f;
+    public const float CellHeight = 52f;
 
     public static void Register(ContentLibrary lib)
     {
@@ -65,7 +65,7 @@ internal static class PopupConsentContent
 
         var listTitle = UiKit.Centered("PartnersTitle", panel.transform, new Vector2(0f, top - 378f), new Vector2(500f, 40f));
         UiKit.Label(listTitle.transform, "Label", "Our partners", 26, TextAnchor.MiddleLeft, UiKit.Calm);
-        var list = UiKit.Centered("PartnerList", panel.transform, new Vector2(0f, top - 398f - 150f), new Vector2(500f, 300f));
+        var list = UiKit.Centered("PartnerList", panel.transform, new Vector2(0f, top - 398f - 135f), new Vector2(500f, 270f));
         UiKit.Rounded(UiKit.Fill("Bg", list.transform), new Color(0.94f, 0.96f, 1f), 0.6f);
         list.gameObject.AddComponent<RectMask2D>();
         var content = UiKit.Rect("Content", list.transform, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -8f), new Vector2(-16f, 0f), new Vector2(0.5f, 1f));

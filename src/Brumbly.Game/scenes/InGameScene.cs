@@ -6,6 +6,7 @@ using Brumbly.Engine.UI;
 using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Content;
 using Brumbly.Game.Course;
+using Brumbly.Game.Course.Screens;
 using Brumbly.Game.Framework.Constants;
 using Brumbly.Game.Services;
 using Res = Brumbly.Engine.Resources.Resources;
@@ -14,7 +15,7 @@ namespace Brumbly.Game.Scenes;
 
 /// <summary>
 /// The match scene "InGame": main camera with its brain and the three virtual cameras, light, the match
-/// managers, the stage root with its navigation surface, the joystick screen and the match entry.
+/// managers, the stage root with its navigation surface, the joystick screen, the match screens and the match presenter.
 /// </summary>
 public static class InGameScene
 {
@@ -53,7 +54,12 @@ public static class InGameScene
         new GameObject("AudioManager").AddComponent<KivAudioManager>();
         new GameObject("VibrateManager").AddComponent<KivVibrateManager>();
         manager.JoyStick = BuildJoystickScreen();
-        new GameObject("InGameEntry").AddComponent<InGameEntry>();
+        var ui = Object.Instantiate(Res.Load<Template>(ScreenContent.InGameUIPath)!);
+        var presenter = new GameObject("InGamePresenter").AddComponent<InGamePresenter>();
+        presenter._ui = ui.GetComponent<UIVM>();
+        presenter.Observer = GameBoot.Runner;
+        // The match lines' screen driver: presses the screens' buttons as a player would.
+        if (GameBoot.Runner is not null) presenter.gameObject.AddComponent<AutoplayScreens>();
     }
 
     private static void BuildCameras()

@@ -24,7 +24,8 @@ public static class LoadingScene
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = new Color(0.55f, 0.75f, 0.95f);
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        Object.Instantiate(Res.Load<Template>(OverlayContent.ManagerPath)!);
+        // The popup layer of start-up (the data-sharing question); its wallet stays off the title screen.
+        Object.Instantiate(Res.Load<Template>(OverlayContent.ManagerPath)!).GetComponent<Framework.Popups.KivPopupManager>()?.HideWallet();
         // The skin thumbnails are pictured here, once, while the loading bar runs.
         new GameObject("SkinThumbnailStudio").AddComponent<SkinThumbnailStudio>();
 

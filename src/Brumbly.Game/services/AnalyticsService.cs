@@ -17,7 +17,7 @@ namespace Brumbly.Game.Services;
 /// the clear events reported to the attribution SDK. Events are also kept in memory in the order sent
 /// (<see cref="SentEvents"/>) for tests and the debug menu. Sending never reports failure to the game.
 /// </summary>
-public class AnalyticsService : Singleton<AnalyticsService>
+public partial class AnalyticsService : Singleton<AnalyticsService>
 {
     public const string Reward = "Reward";
     public const string Ads = "Ads";

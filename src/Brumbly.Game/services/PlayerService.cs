@@ -71,7 +71,10 @@ public class PlayerService : Singleton<PlayerService>
         var row = Row;
         if (row is null || num < 0) return 0;
         row.Coin = SaturatingAdd(row.Coin, num);
-        Save();
+        // Results pay in steps (the stage moves on at the clear, the coins when the player leaves the panel):
+        // each committed step is logged, so a crash test can tell which state the save must hold.
+        if (Table.SaveAll() == SQLITE_OK) KivDebug.Log($"[PlayerService] coins saved: coins {row.Coin}, stage {row.CurrentStageNum}");
+        else KivDebug.DBLog("[PlayerService] player_info not saved; kept in memory for the next save");
         return row.Coin;
     }
 

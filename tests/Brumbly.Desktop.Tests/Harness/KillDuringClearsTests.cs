@@ -12,7 +12,8 @@ namespace Brumbly.Desktop.Tests.Harness;
 /// <summary>
 /// kill -9 of the real game at random moments of a seeded autoplay run (first start with its master store,
 /// then clears). After each kill the save must open, pass <c>PRAGMA integrity_check</c>, hold the master's
-/// tables all or none, and hold exactly the coins and stage of the last clear the game reported saved, or of
+/// tables all or none, and hold exactly the coins and stage of the last result step the game reported saved
+/// (a clear moves the stage on, the result panel pays the coins afterwards: each is a save of its own), or of
 /// the one being saved at the kill. The moment is the arrival of a randomly chosen line of the game's log,
 /// so no test clock is involved. BRUMBLY_KILL_TRIALS sets the number of trials (50 by default; the long form
 /// runs 1,000).
@@ -137,6 +138,6 @@ public sealed partial class KillDuringClearsTests(ITestOutputHelper output) : ID
         }
     }
 
-    [GeneratedRegex(@"clear saved: coins (-?\d+), stage (\d+)")]
+    [GeneratedRegex(@"(?:clear|coins) saved: coins (-?\d+), stage (\d+)")]
     private static partial Regex SavedLine();
 }

@@ -20,7 +20,8 @@ public sealed class JapaneseTextTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         var shot = Path.Combine(_dir, "network-error.png");
-        var r = DesktopProcess.Run(["--popup", "network-error", "--frames", "150", "--screenshot", shot, "--data-dir", _dir, "--size", "540x960"], xvfbScreen: "540x960");
+        // The popup opens over the match, which the loading screen enters after its waits (2.5 s of game time).
+        var r = DesktopProcess.Run(["--popup", "network-error", "--frames", "400", "--screenshot", shot, "--data-dir", _dir, "--size", "540x960"], xvfbScreen: "540x960");
         Assert.True(r.ExitCode == 0, r.Stderr);
         var png = PngPixels.Read(shot);
 

@@ -128,6 +128,9 @@ public sealed class WindowLifecycleTests : IDisposable
         Directory.CreateDirectory(_dir);
         using var game = new RunningGame(_dir, "--seed", "1");
         LetItStart();
+        // START on the home screen (the stick would otherwise be pressed on the button), then the race's stick.
+        game.Display.XDoTool("mousemove", "--window", game.Window, "270", "757", "click", "1");
+        Thread.Sleep(1500);
         const int cx = 270, cy = 800;
         game.Display.XDoTool("mousemove", "--window", game.Window, cx.ToString(), cy.ToString(), "mousedown", "1");
         Thread.Sleep(700);

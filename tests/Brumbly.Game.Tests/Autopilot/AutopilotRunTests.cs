@@ -78,7 +78,7 @@ public sealed class AutopilotRunTests : MatchTest
         LoadDefaultMaster();
         var output = new StringWriter();
         EnterMatch(new GameBootOptions { Autoplay = true, Seed = 1, Matches = 1, Output = output, MatchTimeLimitSeconds = 2f });
-        Assert.True(StepUntil(() => Application.isQuitRequested, 60 * 5));
+        Assert.True(StepUntil(() => Application.isQuitRequested, 60 * 10));
         var report = Assert.Single(GameBoot.Runner!.Reports);
         Assert.Equal("Lose", report.Result);
         Assert.InRange(report.Seconds, 2f, 2.2f);

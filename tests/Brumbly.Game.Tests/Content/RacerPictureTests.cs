@@ -39,6 +39,8 @@ public sealed class RacerPictureTests : MatchTest
     {
         LoadDefaultMaster(1);
         EnterMatch();
+        // The race starts from the home screen.
+        Brumbly.Engine.UI.PointerDriver.Tap(Brumbly.Engine.Core.Object.FindObjectOfType<Brumbly.Game.Course.InGamePresenter>()!.UI!.HomePanel!.StartBtn!);
         Player.Model.Input!.PlayerDirectionSource = () => new Vector2(0f, 1f);
         Step(8 * 60);
         float now = Brumbly.Engine.Core.Time.time;

@@ -150,4 +150,14 @@ public class StageAssemblyTests : RaceTest
         Assert.Equal(3, Stage.FieldList[1].FragmentObstacleRoot!.childCount);
         Assert.Equal(0, Stage.FieldList[0].FragmentObstacleRoot!.childCount);
     }
+
+    [Fact]
+    public void A_huge_obstacle_count_from_a_stored_master_is_clamped_when_the_field_is_built()
+    {
+        AddStage(1, "0,3");
+        AddContent(1, 1, fieldId: 2, obstacles: 1_000_000);
+        LoadMaster();
+        CreateMatch();
+        Assert.Equal(Brumbly.Game.Data.Check.MasterLimits.MaxFragmentObstacles, Stage.FieldList[0].FragmentObstacleRoot!.childCount);
+    }
 }

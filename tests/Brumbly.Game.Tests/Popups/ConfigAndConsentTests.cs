@@ -132,7 +132,11 @@ public class ConfigAndConsentTests : PopupTest
         try
         {
             GDPRService.ResetForTests();
+            // The banner belongs to the ad network, which has to be started and have a banner loaded first.
+            AdService.I.InitSdk(null);
+            StepSeconds(5f);
             AdService.I.ShowBannerBottom(null);
+            Assert.True(AdService.I.IsBannerShown);
             var setting = Manager._setting!;
             setting.OpenConfig();
             var config = Object.FindObjectOfType<ConfigPopup>()!;

@@ -49,7 +49,7 @@ public sealed class SkinSceneTests : MatchTest
         rows.Add(new object?[] { 13, "Item_GoldenShovel", 2, 1, 0, 0 });
         DBModel.I.Game.CacheFromJson(new MasterPackage()
             .Table("skin", SkinHeader, rows.ToArray())
-            .Table("parameter", new[] { "id", "keyword", "number" }, new object?[] { 1, "get_skin_coin", price })
+            .Table("parameter", new[] { "id", "keyword", "number" }, new object?[] { 1, "get_skin_coin", price }, new object?[] { 2, "reward_video_ad_result_timeout", 10 })
             .Table("word", new[] { "id", "keyword", "text" }, new object?[] { 1, SkinCell.OutlineColorWord, "#3FA9F5" })
             .Json);
     }
@@ -151,9 +151,34 @@ public sealed class SkinSceneTests : MatchTest
         Master(100);
         var screen = Open(1);
         screen.View!.RewardButton!.onClick.Invoke();
+        // No ad network started: the request is refused without a word, and the screen is given back.
+        Step(3);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(1, SkinService.I.GetUnlockCount());
         Assert.Equal(1, AdService.I.RewardRequestCount);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_video_watched_to_its_end_wins_a_locked_skin_and_wears_it(bool watchToEnd)
+    {
+        Master(100);
+        var network = new Brumbly.Game.Platform.SimulatedAdNetwork(new Brumbly.Game.Platform.AdNetworkSettings { InitDelaySeconds = 0f, LoadLatencySeconds = 0f, RewardedSeconds = 2f }, seed: 3);
+        Brumbly.Game.Platform.PlatformServices.Ads = network;
+        AdService.I.InitSdk(null);
+        var screen = Open(1);
+        Assert.True(StepUntil(() => AdService.I.IsRewardReady(), 60));
+        screen.View!.RewardButton!.onClick.Invoke();
+        Assert.Equal(0f, Time.timeScale);
+        Step(watchToEnd ? 130 : 30);
+        network.CurrentOverlay!.Close();
+        Step(3);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(watchToEnd ? 2 : 1, SkinService.I.GetUnlockCount());
+        Assert.Equal(watchToEnd, PlayerService.I.PlayerSkinId != 1);
+        Assert.Equal(watchToEnd ? PlayerService.I.PlayerSkinId : 1, screen.Model!.CurrentSkin.CurrentValue!.Id);
+        Assert.Contains("Reward:UnlockSkin", AnalyticsService.I.SentEvents);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Brumbly.Game.Course;
 using Brumbly.Engine.Core;
 using Brumbly.Game.Data;
 using Brumbly.Game.Data.Player;
@@ -168,7 +169,7 @@ public sealed class StartupSequenceTests : StartupTest
     {
         Boot(new GameBootOptions { Autoplay = true, Seed = 5, StartStage = stage, Output = new StringWriter() });
         Assert.True(StepWaiting(() => InMatch));
-        Assert.Equal(stage, Object.FindObjectOfType<InGameEntry>()!.Model!.StageNum);
+        Assert.Equal(stage, Object.FindObjectOfType<InGamePresenter>()!.Model!.StageNum);
         Assert.Equal(stage, PlayerService.I.CurrentStageNum);
     }
 

@@ -1,3 +1,4 @@
+using Brumbly.Game.Course;
 using Brumbly.Engine.Core;
 using Brumbly.Game.Framework;
 using Brumbly.Game.Scenes;
@@ -51,7 +52,7 @@ public abstract class StartupTest : MatchTest
 
     protected static LoadingPresenter? Loading => Object.FindObjectOfType<LoadingPresenter>();
 
-    protected static bool InMatch => Object.FindObjectOfType<InGameEntry>() is { IsStarted: true };
+    protected static bool InMatch => Object.FindObjectOfType<InGamePresenter>() is { IsBuilt: true };
 
     /// <summary>A first launch again: a new data folder and CDN, every process-wide service forgotten.</summary>
     protected void FreshInstall()

@@ -3,6 +3,7 @@ using Brumbly.Game.Framework.Constants;
 using Brumbly.Game.Framework.Popups;
 using Brumbly.Game.Framework.Types;
 using Brumbly.Game.Services;
+using System.Collections;
 using Brumbly.Engine.Reactive;
 using R3;
 
@@ -65,11 +66,13 @@ public class SkinPresenter : Component
     public void WinByVideo()
     {
         KivVibrateManager.I?.PlayVibrate(VibrateType.Medium);
-        // A request without a loaded video shows nothing and calls nothing back: freezing for it would never end.
-        if (AdService.I.IsRewardReady()) Time.timeScale = 0f;
+        Time.timeScale = 0f;
+        bool answered = false;
         AdService.I.ShowRewardVideoAd(
             () =>
             {
+                if (answered) return;
+                answered = true;
                 AutoAdManager.I?.ResetReadyTimer();
                 Time.timeScale = 1f;
                 var skin = SkinService.I.UnlockRandom(SkinType.Normal);
@@ -77,10 +80,30 @@ public class SkinPresenter : Component
             },
             () =>
             {
-                AutoAdManager.I?.ResetReadyTimer();
-                Time.timeScale = 1f;
+                if (answered) return;
+                answered = true;
+                VideoEndedWithoutReward();
             },
             () => AnalyticsService.I.SendRewardType(RewardType.UnlockSkin));
+        // A video that was refused silently or closed before its end calls neither callback; the screen would
+        // stay frozen at time scale 0, so it is given back like a failed video.
+        if (!answered) StartCoroutine(AwaitVideoEnd(() => answered, () => answered = true));
+    }
+
+    private IEnumerator AwaitVideoEnd(Func<bool> isAnswered, Action markAnswered)
+    {
+        var unit = AdService.I.MAXVideoAdInstace;
+        while (unit.IsShow && !isAnswered()) yield return null;
+        yield return null;
+        if (isAnswered()) yield break;
+        markAnswered();
+        VideoEndedWithoutReward();
+    }
+
+    private static void VideoEndedWithoutReward()
+    {
+        AutoAdManager.I?.ResetReadyTimer();
+        Time.timeScale = 1f;
     }
 
     /// <summary>Back to the match scene, which then keeps its home panel up.</summary>

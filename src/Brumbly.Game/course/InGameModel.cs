@@ -1,7 +1,8 @@
+using Brumbly.Game.Course.Screens;
 using Brumbly.Game.Data.Master;
 using Brumbly.Game.Services;
 
-namespace Brumbly.Game.Scenes;
+namespace Brumbly.Game.Course;
 
 /// <summary>
 /// The match of one scene load: the player's stage number, its stage-order row and the stage chosen for
@@ -23,6 +24,7 @@ public class InGameModel
             if (stage is not null) stages.SetStageQueue(stage);
         }
         Stage = stage;
+        UI = new UIModel(StageNum, Order);
     }
 
     public int StageNum { get; }
@@ -31,4 +33,7 @@ public class InGameModel
 
     /// <summary>The stage to play; null only when the master has no stage at all.</summary>
     public StageDTO? Stage { get; }
+
+    /// <summary>What the match screen is built from.</summary>
+    public UIModel UI { get; }
 }
