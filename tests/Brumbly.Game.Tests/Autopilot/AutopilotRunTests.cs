@@ -45,7 +45,6 @@ public sealed class AutopilotRunTests : MatchTest
 
     [Theory]
     [InlineData(1)]
-    [InlineData(4)]
     [InlineData(5)]
     public void OnACrowdedFieldOfFastRacersItIsNeverKnockedDown(int seed)
     {

@@ -33,8 +33,7 @@ public sealed class LookAheadSteeringTests
             SnowLimit = 50,
             SnowPerSecond = RacerSnapshot.GrowthRate(speed, 0.9f, Frame),
             BallOffset = s * 0.5f + 0.3f,
-            BallHalfWidth = width * 0.5f,
-            BallHalfDepth = s * 0.5f,
+            BallRadius = MathF.Max(width, s) * 0.5f,
             IsRunning = true,
         };
     }
@@ -47,15 +46,18 @@ public sealed class LookAheadSteeringTests
     {
         var right = new Vector2(a.Forward.Y, -a.Forward.X);
         var centre = a.Position + a.Forward * a.BallOffset;
+        // The game's volume is a box as wide as the ball and 0.65 of its diameter deep.
+        float halfWidth = a.BallRadius, halfDepth = a.BallRadius;
+        float bHalf = b.BallRadius;
         for (int i = 0; i <= 8; i++)
         {
             for (int j = 0; j <= 8; j++)
             {
-                var pt = centre + right * (a.BallHalfWidth * (i / 4f - 1f)) + a.Forward * (a.BallHalfDepth * (j / 4f - 1f));
+                var pt = centre + right * (halfWidth * (i / 4f - 1f)) + a.Forward * (halfDepth * (j / 4f - 1f));
                 if (Vector2.Distance(pt, b.Position) <= RacerSnapshot.BodyRadius) return true;
                 var d = pt - (b.Position + b.Forward * b.BallOffset);
                 float across = MathF.Abs(d.X * b.Forward.Y - d.Y * b.Forward.X), along = MathF.Abs(Vector2.Dot(d, b.Forward));
-                if (across <= b.BallHalfWidth && along <= b.BallHalfDepth) return true;
+                if (across <= bHalf && along <= bHalf) return true;
             }
         }
         return false;

@@ -21,11 +21,7 @@ public sealed class LookAheadSteering
     /// <summary>What running into a ball that would not be smaller costs, in units of progress.</summary>
     public const float ClashPenalty = 40f;
 
-    /// <summary>
-    /// A threatening ball passed closer than this counts as met: the others' turns and the collision volumes'
-    /// corners are only foreseen. Up to <see cref="NearMargin"/> passing close still costs a little.
-    /// </summary>
-    public const float SafetyMargin = 0.1f;
+    /// <summary>Gap below which passing a threatening ball starts to cost, for the turns the others may make.</summary>
     public const float NearMargin = 1.2f;
     public const float NearPenalty = 3f;
 
@@ -95,24 +91,14 @@ public sealed class LookAheadSteering
                 best = dir;
             }
         }
-        // Standing still is a choice too: a ball crossing ahead along the edge of the field passes by.
-        float wait = Cost(me, Vector2.Zero, target, turnSpeed) + TurnPenalty * 0.5f;
-        if (wait < bestCost) return Vector2.Zero;
         _last = best;
         return best;
     }
 
-    /// <summary>
-    /// The score of running towards <paramref name="dir"/> for the next second, or of standing still for a zero
-    /// <paramref name="dir"/>: lower is better. Its own snow grows by the distance it really covers (pressing
-    /// against the edge of the field gathers less).
-    /// </summary>
+    /// <summary>The score of running towards <paramref name="dir"/> for the next second: lower is better.</summary>
     public float Cost(in RacerSnapshot me, Vector2 dir, Vector2 target, float turnSpeed)
     {
         const float dt = Horizon / Steps;
-        bool standing = dir == Vector2.Zero;
-        float perSnow = me.SnowPerSecond > 0f ? me.Speed / me.SnowPerSecond : float.PositiveInfinity;
-        float covered = 0f;
         float start = Vector2.Distance(target, me.Position);
         float closest = start;
         float penalty = 0f;
@@ -127,22 +113,22 @@ public sealed class LookAheadSteering
         for (int k = 1; k <= Steps; k++)
         {
             float t = k * dt;
-            if (!standing)
-            {
-                h = Turn(h, dir, turnSpeed * dt);
-                var next = Clamp(p + h * (me.Speed * dt));
-                covered += Vector2.Distance(p, next);
-                p = next;
-            }
+            h = Turn(h, dir, turnSpeed * dt);
+            p = Clamp(p + h * (me.Speed * dt));
             closest = MathF.Min(closest, Vector2.Distance(target, p));
-            int mine = me.Snow >= me.SnowLimit ? me.Snow : Math.Min(me.SnowLimit, me.Snow + (int)(covered / perSnow));
+            var ball = p + h * me.BallOffset;
+            int mine = (int)me.SnowAfter(t);
             float late = t / Horizon;
             for (int i = 0; i < _racerCount; i++)
             {
                 ref readonly var o = ref _racers[i];
                 if (_racerMet[i] || !o.IsRunning) continue;
                 var q = Clamp(o.Position + o.Forward * (o.Speed * t));
-                float gap = RacerSnapshot.Gap(me, p, h, o, q, o.Forward);
+                var theirBall = q + o.Forward * o.BallOffset;
+                float gap = MathF.Min(
+                    Vector2.Distance(ball, theirBall) - me.BallRadius - o.BallRadius,
+                    MathF.Min(Vector2.Distance(ball, q) - me.BallRadius - RacerSnapshot.BodyRadius,
+                              Vector2.Distance(p, theirBall) - RacerSnapshot.BodyRadius - o.BallRadius));
                 int lead = mine - (int)o.SnowAfter(t);
                 if (lead >= SafeLead)
                 {
@@ -153,7 +139,7 @@ public sealed class LookAheadSteering
                 }
                 // One ahead cannot lose (equal balls pass), but the counts are only foreseen.
                 float weight = lead <= 0 ? 1f : 0.2f;
-                if (gap < SafetyMargin)
+                if (gap < 0f)
                 {
                     penalty += ClashPenalty * weight * (1f - 0.5f * late);
                     _racerMet[i] = true;
@@ -161,14 +147,14 @@ public sealed class LookAheadSteering
                 }
                 else if (gap < NearMargin)
                 {
-                    _near[i] = MathF.Max(_near[i], NearPenalty * weight * (NearMargin - gap) / (NearMargin - SafetyMargin));
+                    _near[i] = MathF.Max(_near[i], NearPenalty * weight * (1f - gap / NearMargin));
                 }
             }
             for (int j = 0; j < _hazardCount; j++)
             {
                 if (_hazardMet[j]) continue;
                 ref readonly var z = ref _hazards[j];
-                if (MathF.Min(z.Clearance(p, RacerSnapshot.BodyRadius), z.Clearance(p + h * me.BallOffset, MathF.Max(me.BallHalfWidth, me.BallHalfDepth))) >= 0f) continue;
+                if (MathF.Min(z.Clearance(p, RacerSnapshot.BodyRadius), z.Clearance(ball, me.BallRadius)) >= 0f) continue;
                 penalty += z.Penalty * (1f - 0.3f * late);
                 _hazardMet[j] = true;
             }

@@ -3,8 +3,7 @@ namespace Brumbly.Game.Race.Autopilot;
 /// <summary>
 /// A racer as the autopilot sees it on the ground plane (x across, y along the course): where it is, where
 /// it faces and how fast it runs, how big its snowball is and how fast that grows, and where the ball's
-/// collision volume sits in front of it: a box turned with the racer, seen from above as a rectangle. Two
-/// racers clash when either ball touches the other's ball or body.
+/// collision volume sits in front of it. Two racers clash when either ball touches the other's ball or body.
 /// </summary>
 public struct RacerSnapshot
 {
@@ -29,11 +28,8 @@ public struct RacerSnapshot
     /// <summary>Distance of the ball volume's centre ahead of the racer.</summary>
     public float BallOffset;
 
-    /// <summary>Half the ball volume's width, across the racer's facing.</summary>
-    public float BallHalfWidth;
-
-    /// <summary>Half the ball volume's depth, along the racer's facing.</summary>
-    public float BallHalfDepth;
+    /// <summary>Radius of a circle around the ball volume on the ground plane.</summary>
+    public float BallRadius;
 
     /// <summary>Running on the field: only such racers clash.</summary>
     public bool IsRunning;
@@ -50,59 +46,12 @@ public struct RacerSnapshot
     /// ball's diameter and it sits that half-depth plus 0.3 ahead of the racer; without resizing it is the
     /// template's unit box 0.8 ahead.
     /// </summary>
-    public static (float Offset, float HalfWidth, float HalfDepth) BallVolume(StackModel stack, int snow, bool isResized)
+    public static (float Offset, float Radius) BallVolume(StackModel stack, int snow, bool isResized)
     {
-        if (!isResized) return (0.8f, 0.5f, 0.5f);
+        if (!isResized) return (0.8f, 0.5f);
         var size = stack.GetScale(StackModel.RateOf(snow, stack.MaxCount));
         float s = size.Y * 0.65f;
-        return (s * 0.5f + 0.3f, size.X * 0.5f, s * 0.5f);
-    }
-
-    /// <summary>
-    /// How far apart two racers are, at the given places and facings, from a clash: the least gap between
-    /// one's ball and the other's ball or body (negative: touching). Between the two balls it is the widest
-    /// separation along the rectangles' sides, which never exceeds the true distance.
-    /// </summary>
-    public static float Gap(in RacerSnapshot a, Vector2 atA, Vector2 facingA, in RacerSnapshot b, Vector2 atB, Vector2 facingB)
-    {
-        var ballA = atA + facingA * a.BallOffset;
-        var ballB = atB + facingB * b.BallOffset;
-        float balls = RectRect(ballA, facingA, a.BallHalfWidth, a.BallHalfDepth, ballB, facingB, b.BallHalfWidth, b.BallHalfDepth);
-        float aOnB = RectCircle(ballA, facingA, a.BallHalfWidth, a.BallHalfDepth, atB, BodyRadius);
-        float bOnA = RectCircle(ballB, facingB, b.BallHalfWidth, b.BallHalfDepth, atA, BodyRadius);
-        return MathF.Min(balls, MathF.Min(aOnB, bOnA));
-    }
-
-    /// <summary>Gap between a rectangle (centre, unit facing, half extents across and along) and a circle.</summary>
-    public static float RectCircle(Vector2 centre, Vector2 facing, float halfWidth, float halfDepth, Vector2 at, float radius)
-    {
-        var d = at - centre;
-        float across = MathF.Abs(d.X * facing.Y - d.Y * facing.X);
-        float along = MathF.Abs(Vector2.Dot(d, facing));
-        float dx = across - halfWidth, dz = along - halfDepth;
-        float outside = MathF.Sqrt(MathF.Max(dx, 0f) * MathF.Max(dx, 0f) + MathF.Max(dz, 0f) * MathF.Max(dz, 0f));
-        return (dx > 0f || dz > 0f ? outside : MathF.Max(dx, dz)) - radius;
-    }
-
-    /// <summary>Separation of two rectangles along the widest of their four side directions (negative: overlapping).</summary>
-    public static float RectRect(Vector2 ca, Vector2 fa, float wa, float da, Vector2 cb, Vector2 fb, float wb, float db)
-    {
-        var d = cb - ca;
-        var ra = new Vector2(fa.Y, -fa.X);
-        var rb = new Vector2(fb.Y, -fb.X);
-        float best = float.NegativeInfinity;
-        best = MathF.Max(best, Separation(d, fa, fa, ra, wa, da, fb, rb, wb, db));
-        best = MathF.Max(best, Separation(d, ra, fa, ra, wa, da, fb, rb, wb, db));
-        best = MathF.Max(best, Separation(d, fb, fa, ra, wa, da, fb, rb, wb, db));
-        best = MathF.Max(best, Separation(d, rb, fa, ra, wa, da, fb, rb, wb, db));
-        return best;
-    }
-
-    private static float Separation(Vector2 d, Vector2 axis, Vector2 fa, Vector2 ra, float wa, float da, Vector2 fb, Vector2 rb, float wb, float db)
-    {
-        float pa = MathF.Abs(Vector2.Dot(ra, axis)) * wa + MathF.Abs(Vector2.Dot(fa, axis)) * da;
-        float pb = MathF.Abs(Vector2.Dot(rb, axis)) * wb + MathF.Abs(Vector2.Dot(fb, axis)) * db;
-        return MathF.Abs(Vector2.Dot(d, axis)) - pa - pb;
+        return (s * 0.5f + 0.3f, MathF.Max(size.X, s) * 0.5f);
     }
 
     /// <summary>Snow per second at a speed: one snow per so many units, at most one per frame of <paramref name="frame"/> seconds.</summary>
@@ -123,7 +72,7 @@ public struct RacerSnapshot
         var forward = new Vector2(f.X, f.Z);
         forward = forward.LengthSquared() > 1e-8f ? Vector2.Normalize(forward) : new Vector2(0f, 1f);
         int snow = model.SnowCount.CurrentValue;
-        var (offset, halfWidth, halfDepth) = BallVolume(model.Stack, snow, model.IsChangeStackColiderScale);
+        var (offset, radius) = BallVolume(model.Stack, snow, model.IsChangeStackColiderScale);
         bool running = model.CurrentStateType.CurrentValue == Framework.Types.CharacterStateType.Normal;
         return new RacerSnapshot
         {
@@ -134,8 +83,7 @@ public struct RacerSnapshot
             SnowLimit = model.LimitSnowCount,
             SnowPerSecond = GrowthRate(speed, increaseDistance, frame),
             BallOffset = offset,
-            BallHalfWidth = halfWidth,
-            BallHalfDepth = halfDepth,
+            BallRadius = radius,
             IsRunning = running,
         };
     }
