@@ -179,19 +179,26 @@ public class AdService : Singleton<AdService>
             MuteVolumes();
             onWillShow?.Invoke();
         };
+        bool isEnded = false;
         unit.OnVideoAdSucceeded = () =>
         {
+            if (isEnded) return;
+            isEnded = true;
             onSuccess?.Invoke();
             RestoreVolumes();
         };
         void Failed()
         {
+            if (isEnded) return;
+            isEnded = true;
             onFailed?.Invoke();
             RestoreVolumes();
         }
         unit.OnFailed = Failed;
         unit.OnFailedToLoad = Failed;
-        unit.OnVideoAdClosed = RestoreVolumes;
+        // A video closed before its reward (or one that could not be displayed) ends on the failure path: left
+        // without any callback, a race frozen for an in-match video stayed frozen for good.
+        unit.OnVideoAdClosed = Failed;
         unit.Show();
     }
 

@@ -129,8 +129,8 @@ public class AdPacingTests : ServiceTest
         var network = Network(rewardedSeconds: 2f);
         var audio = Managers();
         StartAds();
-        int paid = 0;
-        AdService.I.ShowRewardVideoAd(() => paid++, null, null);
+        int paid = 0, failed = 0;
+        AdService.I.ShowRewardVideoAd(() => paid++, () => failed++, null);
         var overlay = network.CurrentOverlay!;
         Assert.Equal(AdOverlayKind.Rewarded, overlay.Kind);
         Assert.True(overlay.CloseButton!.gameObject.activeSelf); // a video can be left at once
@@ -138,8 +138,27 @@ public class AdPacingTests : ServiceTest
         Step(watchToEnd ? 130 : 30);
         overlay.Close();
         Assert.Equal(rewards, paid);
+        // A video left early ends on the failure path, so whoever froze the race for it resumes it.
+        Assert.Equal(1 - rewards, failed);
         Assert.Equal(0.6f, audio.BgmVolume);
         Assert.Null(network.CurrentOverlay);
+    }
+
+    [Fact]
+    public void A_rewarded_video_asked_for_while_another_advertisement_is_up_fails_at_once()
+    {
+        Load(("reward_video_ad_result_timeout", 10), ("fullscreen_ad_rate", 1));
+        var network = Network(rewardedSeconds: 2f);
+        Managers();
+        StartAds();
+        AdService.I.ShowFullScreenAd(null, null, null, false, null);
+        var first = network.CurrentOverlay!;
+        Assert.Equal(AdOverlayKind.Interstitial, first.Kind);
+        int paid = 0, failed = 0, willShow = 0;
+        AdService.I.ShowRewardVideoAd(() => paid++, () => failed++, () => willShow++);
+        // The caller heard it would show (and froze the race); the display's failure must reach it too.
+        Assert.Equal((0, 1, 1), (paid, failed, willShow));
+        Assert.Same(first, network.CurrentOverlay);
     }
 
     [Fact]

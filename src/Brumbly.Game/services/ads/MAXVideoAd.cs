@@ -108,7 +108,14 @@ public class MAXVideoAd : KivAbstractAd
     {
     }
 
-    private void OnRewardedAdFailedToDisplayEvent(string adUnitId) => LoadRewardedAd();
+    private void OnRewardedAdFailedToDisplayEvent(string adUnitId)
+    {
+        IsShow = false;
+        LoadRewardedAd();
+        var failed = OnFailed;
+        OnFailed = null;
+        failed?.Invoke();
+    }
 
     private void OnRewardedAdDismissedEvent(string adUnitId)
     {
