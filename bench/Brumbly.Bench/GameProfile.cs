@@ -112,6 +112,9 @@ public static class GameProfile
             Console.WriteLine("bytes allocated inside component calls (building and results included):");
             foreach (var (name, b) in EngineProfiler.Allocated.OrderByDescending(kv => kv.Value).Take(20))
                 Console.WriteLine($"  {b,10} B  {name}");
+            Console.WriteLine("commonest allocation sizes of one call:");
+            foreach (var ((name, size), n) in EngineProfiler.AllocationSizes.OrderByDescending(kv => kv.Value).Take(20))
+                Console.WriteLine($"  {n,8} x {size,7} B  {name}");
         }
         finally
         {

@@ -27,11 +27,17 @@ public static class EngineProfiler
 
     private static readonly Dictionary<string, long> AllocatedBytes = new();
 
+    /// <summary>How often each call name allocated a given number of bytes in one call: which call a frame's odd 48 bytes come from.</summary>
+    public static IReadOnlyDictionary<(string name, long bytes), long> AllocationSizes => Sizes;
+
+    private static readonly Dictionary<(string, long), long> Sizes = new();
+
     public static void Clear()
     {
         Ticks.Clear();
         Calls.Clear();
         AllocatedBytes.Clear();
+        Sizes.Clear();
         Frames = 0;
     }
 
@@ -65,7 +71,7 @@ public static class EngineProfiler
         callback(state);
         Add(name, Stopwatch.GetTimestamp() - t0);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
-        if (bytes > 0) AllocatedBytes[name] = AllocatedBytes.GetValueOrDefault(name) + bytes;
+        if (bytes > 0) Allocation(name, bytes);
     }
 
     /// <summary>Runs <paramref name="call"/> for <paramref name="c"/>, timed under the pass and the component's type.</summary>
@@ -78,6 +84,12 @@ public static class EngineProfiler
         var name = NameOf(pass, c.GetType());
         Add(name, t1 - t0);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
-        if (bytes > 0) AllocatedBytes[name] = AllocatedBytes.GetValueOrDefault(name) + bytes;
+        if (bytes > 0) Allocation(name, bytes);
+    }
+
+    private static void Allocation(string name, long bytes)
+    {
+        AllocatedBytes[name] = AllocatedBytes.GetValueOrDefault(name) + bytes;
+        Sizes[(name, bytes)] = Sizes.GetValueOrDefault((name, bytes)) + 1;
     }
 }

@@ -63,6 +63,16 @@ public sealed class MeshTrail : Renderer
     public void Pause() => IsPaused = true;
     public void Resume() => IsPaused = false;
 
+    protected internal override void Start() => Reserve();
+
+    // The whole ribbon's room at once (a section more than the most kept, which is dropped right after), before
+    // the race rather than growing step by step while the object runs.
+    private void Reserve()
+    {
+        _segments.EnsureCapacity(Math.Max(1, maxSegments) + 1);
+        _breaks.EnsureCapacity(16);
+    }
+
     protected internal override void LateUpdate()
     {
         float now = Time.time;
@@ -89,6 +99,7 @@ public sealed class MeshTrail : Renderer
         right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
         var half = right * (width * 0.5f);
         if (_isBreakPending) { _breaks.Add(_segments.Count); _isBreakPending = false; }
+        if (_segments.Capacity == 0) Reserve();
         _segments.Add(new MeshTrailSegment(centre - half, centre + half, now));
         if (_segments.Count > maxSegments) DropOldest(_segments.Count - maxSegments);
     }

@@ -137,6 +137,8 @@ public sealed class ParticleSystem : Renderer
 
     private void PlaySelf()
     {
+        // Also when already playing: the settings may have changed since it started (played on awake, then set up).
+        ReserveParticles();
         if (!_isPlaying)
         {
             _cycleTime = 0f;
@@ -156,7 +158,8 @@ public sealed class ParticleSystem : Renderer
 
     private void Advance(float dt)
     {
-        if (dt <= 0f) return;
+        // An idle system (stopped, nothing alive) has nothing to age or emit: most of a race's sprays are idle.
+        if (dt <= 0f || (!_isPlaying && _particles.Count == 0)) return;
         bool hadParticles = _particles.Count > 0;
         AgeParticles(dt);
         if (_isEmitting) EmitFor(dt);
@@ -166,6 +169,7 @@ public sealed class ParticleSystem : Renderer
 
     private void AgeParticles(float dt)
     {
+        if (_particles.Count == 0) return;
         var g = new Vector3(0, -Gravity * gravityModifier, 0);
         if (simulationSpace == ParticleSystemSimulationSpace.Local && gravityModifier != 0)
             g = transform.InverseTransformDirection(g);
@@ -259,6 +263,16 @@ public sealed class ParticleSystem : Renderer
             startLifetime = life,
             remainingLifetime = life,
         });
+    }
+
+    // Room for as many particles as a cycle keeps alive (its rate times the longest life, plus its bursts), taken
+    // when playing starts, so the list does not grow a step at a time in the frames that follow.
+    private void ReserveParticles()
+    {
+        float life = MathF.Max(startLifetime.min, startLifetime.max);
+        double expected = Math.Ceiling(Math.Max(0f, rateOverTime) * Math.Max(0f, life)) + 2;
+        foreach (var b in bursts) expected += Math.Max(0, b.count);
+        _particles.EnsureCapacity((int)Math.Min(Math.Max(0, maxParticles), expected));
     }
 
     private void Finished()

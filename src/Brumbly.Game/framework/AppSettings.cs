@@ -27,7 +27,11 @@ public static class AppSettings
     }
 
     /// <summary>The environment variable that overrides a key.</summary>
-    public static string EnvironmentName(string key) => "BRUMBLY_" + key.ToUpperInvariant().Replace('.', '_');
+    public static string EnvironmentName(string key) => EnvironmentNames.GetOrAdd(key, static k => "BRUMBLY_" + k.ToUpperInvariant().Replace('.', '_'));
+
+    // Keys are read again and again during play (a haptic's strength on every snow block spent): the variable's
+    // name is built once per key.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> EnvironmentNames = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The value of a key, or <paramref name="fallback"/> when no layer sets it.</summary>
     public static string Get(string key, string fallback = "")

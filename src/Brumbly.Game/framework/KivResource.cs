@@ -23,8 +23,12 @@ public static class KivResource
     public static T? Load<T>(string path, LoadType loadType) where T : class
     {
         _ = loadType;
-        return Res.Load<T>(ResourcesData.Join(ResourcesData.BuildInPath, path));
+        return Res.Load<T>(BuildInPaths.GetOrAdd(path, static p => ResourcesData.Join(ResourcesData.BuildInPath, p)));
     }
+
+    // Sounds are loaded by name each time they play (several times a second in a race): the joined path is
+    // built once per name.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> BuildInPaths = new(StringComparer.Ordinal);
 
     public static Texture2D? LoadTexture(string path, LoadType loadType) => Load<Texture2D>(path, loadType);
     public static Template? LoadPrefab(string path, LoadType loadType) => Load<Template>(path, loadType);

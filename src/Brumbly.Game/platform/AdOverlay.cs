@@ -20,6 +20,9 @@ public class AdOverlay : Component
     private Button? _close;
     private Action? _onCompleted;
     private Action? _onClosed;
+    // What the count-down shows (seconds left, -1 once completed): its text is rebuilt only when this changes,
+    // not every frame the overlay is up.
+    private int _shownLeft = int.MinValue;
 
     public AdOverlayKind Kind => _kind;
 
@@ -117,10 +120,22 @@ public class AdOverlay : Component
     {
         if (_progress is not null) _progress.fillAmount = Progress;
         if (_countdown is null) return;
-        int left = (int)MathF.Ceiling(MathF.Max(0f, _duration - _elapsed));
+        int left = IsCompleted ? -1 : (int)MathF.Ceiling(MathF.Max(0f, _duration - _elapsed));
+        if (left == _shownLeft) return;
+        _shownLeft = left;
         _countdown.text = _kind == AdOverlayKind.Rewarded
-            ? (IsCompleted ? "Reward granted - close to continue" : $"Reward in {left} s")
-            : (IsCompleted ? "You can close the advertisement" : $"Close in {left} s");
+            ? (IsCompleted ? "Reward granted - close to continue" : CountdownText(RewardTexts, "Reward in ", left))
+            : (IsCompleted ? "You can close the advertisement" : CountdownText(CloseTexts, "Close in ", left));
+    }
+
+    // The count-down lines by seconds left, built once each: the same few numbers come back with every overlay.
+    private static readonly Dictionary<int, string> RewardTexts = new();
+    private static readonly Dictionary<int, string> CloseTexts = new();
+
+    private static string CountdownText(Dictionary<int, string> texts, string prefix, int left)
+    {
+        if (!texts.TryGetValue(left, out var text)) texts[left] = text = $"{prefix}{left} s";
+        return text;
     }
 
     /// <summary>Closes the overlay (the close button does this); a video closed before its end pays nothing.</summary>

@@ -1,7 +1,6 @@
 using Brumbly.Engine.Rendering;
 using Brumbly.Engine.UI;
 using Brumbly.Game.Framework.Constants;
-using Brumbly.Game.Platform;
 
 namespace Brumbly.Game.Scenes.Skin;
 
@@ -17,11 +16,11 @@ public static class SkinScene
     /// <summary>Where the preview stage stands, well away from anything the match builds.</summary>
     public static readonly Vector3 StagePosition = new(0f, -500f, 0f);
 
+    /// <summary>Height of the button row's centre: above the bottom banner advertisement the match keeps up.</summary>
+    private const float BottomRow = 160f;
+
     private static readonly Color Backdrop = new(0.78f, 0.88f, 0.98f);
     private static readonly Color Ink = new(0.15f, 0.22f, 0.38f);
-
-    // The bottom row of buttons stands just above the banner strip, which stays over this screen.
-    private const float ButtonRowY = BannerView.StripHeight + 55f;
 
     public static void Register() => SceneManager.RegisterScene(Name, _ => Build());
 
@@ -35,7 +34,7 @@ public static class SkinScene
         SceneUi.Text(SceneUi.Rect("Title", root, new Vector2(0f, 1f), new Vector2(170f, -62f), new Vector2(300f, 80f)), "SKINS", 56, Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
 
         // The coin balance is the popup manager's wallet, which stays over this screen.
-        var frame = SceneUi.Rect("PreviewFrame", root, new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(440f, 440f));
+        var frame = SceneUi.Rect("PreviewFrame", root, new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(420f, 420f));
         SceneUi.Image(frame, new Color(1f, 1f, 1f, 0.6f));
         var image = SceneUi.Full("Preview", frame.transform).gameObject.AddComponent<RawImage>();
         image.raycastTarget = false;
@@ -43,10 +42,10 @@ public static class SkinScene
 
         var view = canvas.gameObject.AddComponent<SkinView>();
         view._scrollView = BuildList(root);
-        view._backBtn = SceneUi.Button("BackButton", root, new Vector2(0f, 0f), new Vector2(100f, ButtonRowY), new Vector2(160f, 90f), new Color(0.45f, 0.52f, 0.65f), "Back", 32);
-        view._rewardBtn = SceneUi.Button("RewardButton", root, new Vector2(0.5f, 0f), new Vector2(-5f, ButtonRowY), new Vector2(200f, 90f), new Color(0.3f, 0.75f, 0.35f), "Video", 32);
-        view._itemUnlockBtn = SceneUi.Button("ItemUnlockButton", root, new Vector2(0.5f, 0f), new Vector2(-5f, ButtonRowY), new Vector2(200f, 90f), new Color(0.6f, 0.4f, 0.85f), "Unlock", 32);
-        view._buyBtn = SceneUi.Button("BuyButton", root, new Vector2(1f, 0f), new Vector2(-115f, ButtonRowY), new Vector2(200f, 90f), new Color(1f, 0.6f, 0.15f), "", 32);
+        view._backBtn = SceneUi.Button("BackButton", root, new Vector2(0f, 0f), new Vector2(100f, BottomRow), new Vector2(160f, 90f), new Color(0.45f, 0.52f, 0.65f), "Back", 32);
+        view._rewardBtn = SceneUi.Button("RewardButton", root, new Vector2(0.5f, 0f), new Vector2(-5f, BottomRow), new Vector2(200f, 90f), new Color(0.3f, 0.75f, 0.35f), "Video", 32);
+        view._itemUnlockBtn = SceneUi.Button("ItemUnlockButton", root, new Vector2(0.5f, 0f), new Vector2(-5f, BottomRow), new Vector2(200f, 90f), new Color(0.6f, 0.4f, 0.85f), "Unlock", 32);
+        view._buyBtn = SceneUi.Button("BuyButton", root, new Vector2(1f, 0f), new Vector2(-115f, BottomRow), new Vector2(200f, 90f), new Color(1f, 0.6f, 0.15f), "", 32);
         var caption = view._buyBtn.GetComponentInChildren<Text>()!;
         caption.text = "Buy";
         caption.alignment = TextAnchor.MiddleLeft;
@@ -86,12 +85,12 @@ public static class SkinScene
 
     private static SkinScrollView BuildList(Transform root)
     {
-        var viewport = SceneUi.Rect("SkinPager", root, new Vector2(0.5f, 0f), new Vector2(0f, 400f), new Vector2(600f, 340f));
+        var viewport = SceneUi.Rect("SkinPager", root, new Vector2(0.5f, 0f), new Vector2(0f, BottomRow + 265f), new Vector2(600f, 330f));
         SceneUi.Image(viewport, new Color(1f, 1f, 1f, 0.35f), raycast: true);
         viewport.gameObject.AddComponent<RectMask2D>();
         var pager = viewport.gameObject.AddComponent<PagedScrollView>();
         pager.content = SceneUi.Full("Content", viewport.transform);
-        var dots = SceneUi.Rect("Indicators", root, new Vector2(0.5f, 0f), new Vector2(0f, 215f), new Vector2(400f, 30f));
+        var dots = SceneUi.Rect("Indicators", root, new Vector2(0.5f, 0f), new Vector2(0f, BottomRow + 78f), new Vector2(400f, 30f));
         var list = root.gameObject.AddComponent<SkinScrollView>();
         list._scroll = pager;
         list._indicatorRoot = dots.transform;
