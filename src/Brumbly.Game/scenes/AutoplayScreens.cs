@@ -42,6 +42,13 @@ public class AutoplayScreens : Component
         var ui = _presenter?.UI;
         if (ui is null || _presenter is not { IsBuilt: true } || _presenter.IsReloading) return;
         var manager = InGameManager.I;
+        // While the race runs there is no screen to press; the search for a popup walks the whole scene, which
+        // cost more than the rest of a race frame together.
+        if (manager?.CurrentInGameState.Value is InGameState.Playing or InGameState.GoalGimmick)
+        {
+            _seen = null;
+            return;
+        }
         Component? screen = null;
         Button? target = null;
         float dwell = DwellSeconds;

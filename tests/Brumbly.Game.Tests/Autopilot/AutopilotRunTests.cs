@@ -2,6 +2,7 @@ using Brumbly.Engine.Core;
 using Brumbly.Game.Framework.Types;
 using Brumbly.Game.Scenes;
 using Brumbly.Game.Tests.Scenes;
+using R3;
 using Res = Brumbly.Engine.Resources.Resources;
 
 namespace Brumbly.Game.Tests.Autopilot;
@@ -40,6 +41,24 @@ public sealed class AutopilotRunTests : MatchTest
         for (int i = 1; i < results.Count; i++) Assert.Equal(results[i - 1].Stage + (results[i - 1].Result == "Win" ? 1 : 0), results[i].Stage);
         Assert.All(results, r => Assert.All(r.Fields.Skip(1), f => Assert.True(f > 0, string.Join("\n", reports))));
         Assert.All(results, r => Assert.InRange(r.Seconds, 1f, 300f));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void OnACrowdedFieldOfFastRacersItIsNeverKnockedDown(int seed)
+    {
+        // Stage 23: three computer racers as fast as the player or faster, all starting with it on one
+        // field; before the look-ahead the player was knocked down by a bigger ball on these seeds. (Whether
+        // it then wins is a close race with the two fastest, which run a little faster than the player.)
+        LoadDefaultMaster(23);
+        var output = new StringWriter();
+        EnterMatch(new GameBootOptions { Autoplay = true, Seed = seed, Matches = 1, Output = output });
+        int falls = 0;
+        using var watch = Player.Model.CurrentStateType.Subscribe(s => { if (s == CharacterStateType.FallDown) falls++; });
+        Assert.True(StepUntil(() => Application.isQuitRequested, MaxFrames), "the run did not end: " + output);
+        Assert.Single(GameBoot.Runner!.Reports);
+        Assert.Equal(0, falls);
     }
 
     [Fact]
