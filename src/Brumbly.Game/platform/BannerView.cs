@@ -9,6 +9,9 @@ namespace Brumbly.Game.Platform;
 /// </summary>
 public class BannerView : Component
 {
+    /// <summary>Height of the bottom or top strip in reference units; screens keep their buttons clear of it.</summary>
+    public const float StripHeight = 90f;
+
     public bool IsRectangle { get; private set; }
 
     public static BannerView Create(string name, bool isRectangle, AdViewPosition position)
@@ -30,7 +33,7 @@ public class BannerView : Component
         }
         else
         {
-            panel = OverlayUi.Panel("Strip", root.transform, new Vector2(0f, anchor.Y), new Vector2(1f, anchor.Y), new Vector2(0f, sign * 45f), new Vector2(0f, 90f), new Color(0.12f, 0.14f, 0.22f, 0.95f), false);
+            panel = OverlayUi.Panel("Strip", root.transform, new Vector2(0f, anchor.Y), new Vector2(1f, anchor.Y), new Vector2(0f, sign * StripHeight / 2f), new Vector2(0f, StripHeight), new Color(0.12f, 0.14f, 0.22f, 0.95f), false);
         }
         OverlayUi.Label("Text", panel.transform, isRectangle ? "Advertisement" : "Advertisement - Brumbly ad network banner", 24, new Color(0.95f, 0.85f, 0.4f), FontStyle.Bold);
         root.SetActive(false);

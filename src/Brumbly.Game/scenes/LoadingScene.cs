@@ -44,7 +44,8 @@ public static class LoadingScene
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillOrigin = 0;
         fill.fillAmount = 0f;
-        var loading = SceneUi.Text(SceneUi.Rect("LoadingText", root, new Vector2(0.5f, 0.3f), new Vector2(0f, 60f), new Vector2(400f, 50f)), "Loading...", 36, Color.white, style: FontStyle.Bold);
+        // Dark ink: white would all but vanish into the pale sky while it fades in and out.
+        var loading = SceneUi.Text(SceneUi.Rect("LoadingText", root, new Vector2(0.5f, 0.3f), new Vector2(0f, 60f), new Vector2(400f, 50f)), "Loading...", 36, new Color(0.15f, 0.25f, 0.45f), style: FontStyle.Bold);
         var version = SceneUi.Text(SceneUi.Rect("VersionText", root, new Vector2(1f, 0f), new Vector2(-120f, 30f), new Vector2(220f, 40f)), "", 24, new Color(0.3f, 0.4f, 0.55f), TextAnchor.MiddleRight);
 
         var presenter = new GameObject("LoadingPresenter").AddComponent<LoadingPresenter>();

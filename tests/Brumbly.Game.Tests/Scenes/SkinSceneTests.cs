@@ -5,6 +5,7 @@ using Brumbly.Engine.UI;
 using Brumbly.Game.Data;
 using Brumbly.Game.Framework.Constants;
 using Brumbly.Game.Framework.Types;
+using Brumbly.Game.Platform;
 using Brumbly.Game.Scenes;
 using Brumbly.Game.Scenes.Skin;
 using Brumbly.Game.Services;
@@ -200,5 +201,28 @@ public sealed class SkinSceneTests : MatchTest
         Step(2);
         Assert.Null(Object.FindObjectOfType<SkinPresenter>());
         Assert.False(texture.IsCreated());
+    }
+
+    // The banner strip stays over this screen, so the bottom buttons must stand clear of it, and the list and
+    // its page dots clear of the buttons.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_bottom_buttons_stand_above_the_banner_and_below_the_list(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Master(100);
+        var strip = BannerView.Create("BannerAd", false, AdViewPosition.BottomCenter).transform.Find("Strip")!.GetComponent<RectTransform>()!.GetScreenRect();
+        var screen = Open(6);
+        var view = screen.View!;
+        var dots = view.ScrollView!.transform.Find("Indicators")!.GetComponent<RectTransform>()!.GetScreenRect();
+        var pager = view.ScrollView.transform.Find("SkinPager")!.GetComponent<RectTransform>()!.GetScreenRect();
+        foreach (var button in new[] { view.BackButton!, view.RewardButton!, view.BuyButton! })
+        {
+            var r = button.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.False(r.Overlaps(strip), $"{button.name} {r} is under the banner {strip} at {width}x{height}");
+            Assert.False(r.Overlaps(dots), $"{button.name} {r} covers the page dots {dots}");
+            Assert.False(r.Overlaps(pager), $"{button.name} {r} covers the list {pager}");
+        }
     }
 }
