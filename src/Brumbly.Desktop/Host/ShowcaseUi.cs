@@ -93,16 +93,7 @@ public static class ShowcaseUi
     }
 
     private static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
+        => Brumbly.Game.Content.UiKit.Rect(name, parent, anchorMin, anchorMax, position, size);
 
     private static Text Label(string name, Transform parent, string text, int size, TextAnchor anchor, Color color, FontStyle style, float inset = 0f)
     {

@@ -15,16 +15,7 @@ internal static class ScreenKit
     public static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public static RectTransform Node(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = rt.anchorMax = anchor;
-        rt.pivot = pivot ?? Centre;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
+        => UiKit.Rect(name, parent.transform, anchor, anchor, position, size, pivot ?? Centre);
 
     public static RectTransform Stretch(string name, Component parent)
     {

@@ -18,15 +18,7 @@ internal static class SceneUi
 
     /// <summary>A child rectangle anchored at a point of its parent (0..1), placed by an offset, of a size.</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        var rect = go.AddComponent<RectTransform>();
-        rect.anchorMin = rect.anchorMax = anchor;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return rect;
-    }
+        => Content.UiKit.Rect(name, parent, anchor, anchor, position, size);
 
     public static RectTransform Full(string name, Transform parent)
     {

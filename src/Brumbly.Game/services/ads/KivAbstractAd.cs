@@ -23,7 +23,7 @@ public abstract class KivAbstractAd
     /// <summary>Rewarded only: the video was closed.</summary>
     public Action? OnVideoAdClosed { get; set; }
 
-    /// <summary>Interstitial only: run once when a display fails, then cleared.</summary>
+    /// <summary>Interstitial and rewarded: run once when a display fails, then cleared.</summary>
     public Action? OnFailed { get; set; }
 
     /// <summary>Interstitial only: the advertisement was dismissed.</summary>
@@ -31,6 +31,35 @@ public abstract class KivAbstractAd
 
     /// <summary>The unit is on screen (banners, rewarded).</summary>
     public bool IsShow { get; set; }
+
+#pragma warning disable IDE1006 // name kept from the ad unit contract
+    internal int retryAttempt;
+#pragma warning restore IDE1006
+
+    /// <summary>Consecutive failed loads.</summary>
+    public int RetryAttempt => retryAttempt;
+
+    /// <summary>Seconds until the retry scheduled by the last failed load.</summary>
+    public double LastRetryDelaySeconds { get; private set; }
+
+    /// <summary>A load succeeded: its callback runs once and the back-off starts over.</summary>
+    protected void LoadSucceeded()
+    {
+        OnLoaded?.Invoke();
+        retryAttempt = 0;
+        OnLoaded = null;
+    }
+
+    /// <summary>A load failed: <paramref name="reload"/> is scheduled after the back-off and the failure callback runs once.</summary>
+    protected void LoadFailed(Action reload)
+    {
+        retryAttempt++;
+        LastRetryDelaySeconds = AdRetry.DelaySeconds(retryAttempt);
+        AdRetry.Schedule(retryAttempt, reload);
+        var failed = OnFailedToLoad;
+        OnFailedToLoad = null;
+        failed?.Invoke();
+    }
 
     public abstract bool Show();
 

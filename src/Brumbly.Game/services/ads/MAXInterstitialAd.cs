@@ -9,17 +9,7 @@ namespace Brumbly.Game.Services.Ads;
 /// </summary>
 public class MAXInterstitialAd : KivAbstractAd
 {
-#pragma warning disable IDE1006 // name kept from the ad unit contract
-    internal int retryAttempt;
-#pragma warning restore IDE1006
-
     private IAdNetwork? _network;
-
-    /// <summary>Consecutive failed loads.</summary>
-    public int RetryAttempt => retryAttempt;
-
-    /// <summary>Seconds until the retry scheduled by the last failed load.</summary>
-    public double LastRetryDelaySeconds { get; private set; }
 
     private static IAdNetwork Network => PlatformServices.Ads;
 
@@ -65,22 +55,9 @@ public class MAXInterstitialAd : KivAbstractAd
     {
     }
 
-    private void OnInterstitialLoadedEvent(string adUnitId)
-    {
-        OnLoaded?.Invoke();
-        retryAttempt = 0;
-        OnLoaded = null;
-    }
+    private void OnInterstitialLoadedEvent(string adUnitId) => LoadSucceeded();
 
-    private void OnInterstitialFailedEvent(string adUnitId)
-    {
-        retryAttempt++;
-        LastRetryDelaySeconds = AdRetry.DelaySeconds(retryAttempt);
-        AdRetry.Schedule(retryAttempt, LoadInterstitial);
-        var failed = OnFailedToLoad;
-        OnFailedToLoad = null;
-        failed?.Invoke();
-    }
+    private void OnInterstitialFailedEvent(string adUnitId) => LoadFailed(LoadInterstitial);
 
     private void InterstitialFailedToDisplayEvent(string adUnitId)
     {

@@ -10,15 +10,7 @@ namespace Brumbly.Game.Services.Ads;
 /// </summary>
 public class MAXVideoAd : KivAbstractAd
 {
-#pragma warning disable IDE1006 // name kept from the ad unit contract
-    internal int retryAttempt;
-#pragma warning restore IDE1006
-
     private IAdNetwork? _network;
-
-    public int RetryAttempt => retryAttempt;
-
-    public double LastRetryDelaySeconds { get; private set; }
 
     private static IAdNetwork Network => PlatformServices.Ads;
 
@@ -79,22 +71,9 @@ public class MAXVideoAd : KivAbstractAd
     {
     }
 
-    private void OnRewardedAdLoadedEvent(string adUnitId)
-    {
-        OnLoaded?.Invoke();
-        retryAttempt = 0;
-        OnLoaded = null;
-    }
+    private void OnRewardedAdLoadedEvent(string adUnitId) => LoadSucceeded();
 
-    private void OnRewardedAdFailedEvent(string adUnitId)
-    {
-        retryAttempt++;
-        LastRetryDelaySeconds = AdRetry.DelaySeconds(retryAttempt);
-        AdRetry.Schedule(retryAttempt, LoadRewardedAd);
-        var failed = OnFailedToLoad;
-        OnFailedToLoad = null;
-        failed?.Invoke();
-    }
+    private void OnRewardedAdFailedEvent(string adUnitId) => LoadFailed(LoadRewardedAd);
 
     private void OnRewardedAdDisplayedEvent(string adUnitId)
     {
