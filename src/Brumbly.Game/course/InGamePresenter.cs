@@ -131,7 +131,7 @@ public partial class InGamePresenter : Component
         _ui?.HideHomePanel();
         _ui?.ShowInGameStageText();
         InGameManager.I!.SetInGameState(InGameState.Playing);
-        if ((int)ParameterService.I.GetParam("show_ingame_return_home_btn") == 1) _ui?.ShowHomeReturnBtn();
+        if (ABTestService.I.IsShowIngameReturnHomeBtn) _ui?.ShowHomeReturnBtn();
     }
 
     private void OnMessage(string message)

@@ -123,6 +123,14 @@ public abstract class BaseState : Component, IState
         return false;
     }
 
+    /// <summary>At a gimmick's end trigger: close the way back, then onto the ride or the next field.</summary>
+    protected void LeaveGimmick(BaseGimmick? gimmick)
+    {
+        gimmick?.EndWall?.SetActive(true);
+        if (_model.CurrentGimmick?.AfterGimmick is not null) EnterAfterGimmick();
+        else EnterNextField();
+    }
+
     /// <summary>Puts the racer at the gimmick's end and hands it on, as crossing it would.</summary>
     protected void PassGimmick(BaseGimmick gimmick)
     {

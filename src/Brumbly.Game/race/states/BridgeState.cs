@@ -48,18 +48,11 @@ public class BridgeState : BaseState
         this.OnTriggerEnterAsObservable()
             .Subscribe(this, static (c, s) =>
             {
-                if (s.IsCurrentType && c.CompareTag(InGameTagName.End)) s.LeaveGimmick();
+                if (s.IsCurrentType && c.CompareTag(InGameTagName.End)) s.LeaveGimmick(s._gimmick);
             })
             .AddTo(this);
     }
 
-    /// <summary>At the end trigger: close the way back, then onto the ride or the next field.</summary>
-    protected void LeaveGimmick()
-    {
-        _gimmick?.EndWall?.SetActive(true);
-        if (_model.CurrentGimmick?.AfterGimmick is not null) EnterAfterGimmick();
-        else EnterNextField();
-    }
 
     public override void OnStart()
     {

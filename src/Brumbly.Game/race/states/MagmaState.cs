@@ -28,7 +28,7 @@ public class MagmaState : BridgeState
         this.OnTriggerEnterAsObservable()
             .Subscribe(this, static (c, s) =>
             {
-                if (s.IsCurrentType && !s._isFallDown && c.CompareTag(InGameTagName.End)) s.LeaveGimmick();
+                if (s.IsCurrentType && !s._isFallDown && c.CompareTag(InGameTagName.End)) s.LeaveGimmick(s._gimmick);
             })
             .AddTo(this);
     }

@@ -30,7 +30,7 @@ public class RubberGimmickState : BridgeState
         this.OnTriggerEnterAsObservable()
             .Subscribe(this, static (c, s) =>
             {
-                if (s.IsCurrentType && c.CompareTag(InGameTagName.End)) s.LeaveGimmick();
+                if (s.IsCurrentType && c.CompareTag(InGameTagName.End)) s.LeaveGimmick(s._gimmick);
             })
             .AddTo(this);
     }

@@ -37,17 +37,11 @@ public class StairState : BaseState
         this.OnTriggerEnterAsObservable()
             .Subscribe(this, static (c, s) =>
             {
-                if (s.IsCurrentType && c.CompareTag(InGameTagName.End)) s.LeaveGimmick();
+                if (s.IsCurrentType && c.CompareTag(InGameTagName.End)) s.LeaveGimmick(s._gimmick);
             })
             .AddTo(this);
     }
 
-    private void LeaveGimmick()
-    {
-        _gimmick?.EndWall?.SetActive(true);
-        if (_model.CurrentGimmick?.AfterGimmick is not null) EnterAfterGimmick();
-        else EnterNextField();
-    }
 
     public override void OnStart()
     {

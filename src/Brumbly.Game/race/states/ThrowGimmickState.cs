@@ -33,19 +33,13 @@ public class ThrowGimmickState : BaseState
         this.OnTriggerEnterAsObservable()
             .Subscribe(this, static (c, s) =>
             {
-                if (s.IsCurrentType && c.CompareTag(InGameTagName.End)) s.LeaveGimmick();
+                if (s.IsCurrentType && c.CompareTag(InGameTagName.End)) s.LeaveGimmick(s._gimmick);
             })
             .AddTo(this);
     }
 
     public ThrowGimmick? Gimmick => _gimmick;
 
-    private void LeaveGimmick()
-    {
-        _gimmick?.EndWall?.SetActive(true);
-        if (_model.CurrentGimmick?.AfterGimmick is not null) EnterAfterGimmick();
-        else EnterNextField();
-    }
 
     public override void OnStart()
     {
