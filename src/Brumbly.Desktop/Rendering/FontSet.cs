@@ -77,7 +77,7 @@ public sealed unsafe class FontSet : IDisposable
             _isJapaneseLogged = true;
             EngineLog.LogWarning("IPA Gothic not found (apt-get install fonts-ipafont-gothic): Japanese texts cannot be drawn");
         }
-        _codepoints = new HashSet<int>(_startSet ??= TextCodepoints.Collect());
+        _codepoints = new HashSet<int>(CodePoints());
         _codepointList = _codepoints.Order().ToArray();
         _builtIn = Raylib.GetFontDefault();
         Source = path ?? "built-in";

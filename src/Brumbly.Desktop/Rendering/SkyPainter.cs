@@ -23,15 +23,13 @@ public static class SkyPainter
                 ClearDepthOnly();
                 return;
             case CameraClearFlags.SolidColor:
-                // A picture drawn into a texture keeps the background's transparency, so it can be laid over other things.
-                Raylib.ClearBackground(camera.targetTexture is null ? Opaque(camera.backgroundColor) : ColorConvert.ToRaylib(camera.backgroundColor));
+                Raylib.ClearBackground(Background(camera));
                 return;
             default:
                 var sky = camera.activeSkybox;
                 if (sky is null)
                 {
-                    // A picture drawn into a texture keeps the background's transparency, so it can be laid over other things.
-                Raylib.ClearBackground(camera.targetTexture is null ? Opaque(camera.backgroundColor) : ColorConvert.ToRaylib(camera.backgroundColor));
+                    Raylib.ClearBackground(Background(camera));
                     return;
                 }
                 Raylib.ClearBackground(Opaque(sky.color));
@@ -92,4 +90,8 @@ public static class SkyPainter
     }
 
     private static Raylib_cs.Color Opaque(EngineColor c) => ColorConvert.ToRaylib(new EngineColor(c.r, c.g, c.b, 1f));
+
+    // A picture drawn into a texture keeps the background's transparency, so it can be laid over other things.
+    private static Raylib_cs.Color Background(Camera camera)
+        => camera.targetTexture is null ? Opaque(camera.backgroundColor) : ColorConvert.ToRaylib(camera.backgroundColor);
 }

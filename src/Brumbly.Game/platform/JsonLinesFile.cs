@@ -37,7 +37,8 @@ public sealed class JsonLinesFile
     {
         var path = Path;
         if (path is null) return;
-        var text = line.ToJsonString(new JsonSerializerOptions { WriteIndented = false }) + "\n";
+        // ToJsonString writes compact JSON: one object per line.
+        var text = line.ToJsonString() + "\n";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);

@@ -39,9 +39,6 @@ public abstract class KivAbstractAd
     /// <summary>Consecutive failed loads.</summary>
     public int RetryAttempt => retryAttempt;
 
-    /// <summary>Seconds until the retry scheduled by the last failed load.</summary>
-    public double LastRetryDelaySeconds { get; private set; }
-
     /// <summary>A load succeeded: its callback runs once and the back-off starts over.</summary>
     protected void LoadSucceeded()
     {
@@ -54,7 +51,6 @@ public abstract class KivAbstractAd
     protected void LoadFailed(Action reload)
     {
         retryAttempt++;
-        LastRetryDelaySeconds = AdRetry.DelaySeconds(retryAttempt);
         AdRetry.Schedule(retryAttempt, reload);
         var failed = OnFailedToLoad;
         OnFailedToLoad = null;
