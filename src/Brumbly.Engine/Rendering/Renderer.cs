@@ -14,6 +14,7 @@ public abstract class Renderer : Component
     // down one by one moved the rest of the list for every one of them.
     private static readonly List<Renderer> Active = new();
     private static int _holes;
+    private const int MaxLazyHoles = 64;
     private int _activeSlot = -1;
 
     private Material?[] _materials = [Material.Default];
@@ -119,6 +120,9 @@ public abstract class Renderer : Component
     protected internal override void OnEnable()
     {
         if (_isRegistered) return;
+        // Without a draw pass (headless) nothing reads the list: once holes are most of it they are squeezed
+        // out here, or it would keep a slot for every renderer ever enabled.
+        if (_holes > MaxLazyHoles && _holes * 2 > Active.Count) Compact();
         _activeSlot = Active.Count;
         Active.Add(this);
         _isRegistered = true;
@@ -132,6 +136,9 @@ public abstract class Renderer : Component
         _holes++;
         _isRegistered = false;
     }
+
+    /// <summary>Slots of the draw list, holes included.</summary>
+    internal static int RegistrySlots => Active.Count;
 
     internal static void ResetRegistry()
     {
