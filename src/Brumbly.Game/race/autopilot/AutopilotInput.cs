@@ -9,6 +9,7 @@ namespace Brumbly.Game.Race.Autopilot;
 /// and backs out to gather more when it runs dry. On the way it looks a second ahead
 /// (<see cref="LookAheadSteering"/>): it steps aside from snowballs that would not be smaller when they meet,
 /// from stones and removal gates, and takes a smaller ball down when that costs only a short detour.
+/// It steps on the field's speed-up button when the boost pays for the way there (<see cref="SpeedUpPilot"/>).
 /// It stands in for the joystick behind <see cref="CharacterInput"/>.
 /// </summary>
 public class AutopilotInput : Component
@@ -26,6 +27,7 @@ public class AutopilotInput : Component
     private bool _sweepForward = true;
     private float _snowDistance;
     private AutopilotSight _sight = null!;
+    private readonly SpeedUpPilot _speedUp = new();
 
     public Vector3 Waypoint => _waypoint;
 
@@ -82,13 +84,16 @@ public class AutopilotInput : Component
         if (field is null) return new Vector2(0f, 1f);
         var gimmick = _model.CurrentGimmick;
         Vector3 target;
-        bool heading = gimmick?.StartTransform is { } start && _model.SnowCount.CurrentValue + SnowOnTheWay(pos, start.position) >= SnowTarget();
-        if (heading) target = gimmick!.StartTransform!.position;
+        int snowTarget = SnowTarget();
+        bool heading = gimmick?.StartTransform is { } start && _model.SnowCount.CurrentValue + SnowOnTheWay(pos, start.position) >= snowTarget;
+        var speedUp = _speedUp.Target(field, _model, pos, snowTarget, heading);
+        if (speedUp is { } button) target = button;
+        else if (heading) target = gimmick!.StartTransform!.position;
         else target = AdditionGate(field, pos) ?? Sweep(field, pos);
         var flat = new Vector2(target.X - pos.X, target.Z - pos.Z);
         // The last stretch onto the gimmick is run straight: turning away there only loses the lane.
-        if (heading && flat.Length() <= 2f) return flat.LengthSquared() < 1e-6f ? new Vector2(0f, 1f) : Vector2.Normalize(flat);
-        return _sight.Steer(field, new Vector2(target.X, target.Z));
+        if (heading && speedUp is null && flat.Length() <= 2f) return flat.LengthSquared() < 1e-6f ? new Vector2(0f, 1f) : Vector2.Normalize(flat);
+        return _sight.Steer(field, new Vector2(target.X, target.Z), _speedUp.Prize);
     }
 
     // What rolling straight to the gimmick's start gathers: it sets off once that makes up the target, so it

@@ -41,7 +41,7 @@ public sealed class AutopilotSight
     public LookAheadSteering Steering => _steering;
 
     /// <summary>The heading to run now towards <paramref name="target"/> on <paramref name="field"/>.</summary>
-    public Vector2 Steer(Field field, Vector2 target)
+    public Vector2 Steer(Field field, Vector2 target, StaticHazard? prize = null)
     {
         float frame = Time.deltaTime > 0f ? Time.deltaTime : FallbackFrame;
         var me = RacerSnapshot.Of(_model, _transform, _model.GetMoveSpeed("move_speed"), _snowDistance, frame);
@@ -49,6 +49,7 @@ public sealed class AutopilotSight
         LookAtRacers(me.Position, frame);
         LookAtStones(field);
         LookAtGates(field);
+        if (prize is { } p) _steering.AddHazard(p);
         return _steering.Choose(me, target, _turnSpeed > 0f ? _turnSpeed : 100f);
     }
 

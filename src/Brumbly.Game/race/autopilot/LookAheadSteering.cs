@@ -154,7 +154,9 @@ public sealed class LookAheadSteering
             {
                 if (_hazardMet[j]) continue;
                 ref readonly var z = ref _hazards[j];
-                if (MathF.Min(z.Clearance(p, RacerSnapshot.BodyRadius), z.Clearance(ball, me.BallRadius)) >= 0f) continue;
+                float clearance = z.Clearance(p, RacerSnapshot.BodyRadius);
+                if (!z.IsPrize) clearance = MathF.Min(clearance, z.Clearance(ball, me.BallRadius));
+                if (clearance >= 0f) continue;
                 penalty += z.Penalty * (1f - 0.3f * late);
                 _hazardMet[j] = true;
             }
