@@ -57,7 +57,10 @@ public static class GameBoot
         PlatformServices.EnsureToast();
         if (AdShowcasePanel.IsEnabled) AdShowcasePanel.Create();
         if (options.Seed is null || !options.Autoplay) return;
-        var start = KivTimeUtil.Clock();
+        // From a whole second: the clock is read in whole seconds (the advertisement pacing compares them), so
+        // a start part-way through a second moved every tick by that fraction and a seed did not repeat its run.
+        var now = KivTimeUtil.Clock();
+        var start = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, now.Kind);
         double startEngine = Time.unscaledTimeAsDouble;
         KivTimeUtil.Clock = () => start.AddSeconds(Time.unscaledTimeAsDouble - startEngine);
     }
