@@ -14,7 +14,7 @@ namespace Brumbly.Bench;
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
 /// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile] [--no-warmup] [--reloads N] [--repeat R] [--mark]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile | --profile-phases] [--no-warmup] [--reloads N] [--repeat R] [--mark]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -32,7 +32,9 @@ public static class GameProfile
     {
         int matches = IntArg(args, "--matches", 5);
         int seed = IntArg(args, "--seed", 7);
-        bool profile = args.Contains("--profile");
+        // --profile-phases times only the loop's phases and sections (cheap: comparable between builds).
+        bool phasesOnly = args.Contains("--profile-phases");
+        bool profile = args.Contains("--profile") || phasesOnly;
         int stage = IntArg(args, "--stage", 0);
         string dataDir = Path.Combine(Path.GetTempPath(), "brumbly-speed-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -50,6 +52,8 @@ public static class GameProfile
             double startGame = 0;
             long startBytes = 0;
             double startCpu = 0;
+            long startJitCount = 0;
+            TimeSpan startJitTime = default;
             int finished = 0;
             GameBoot.Runner!.MatchFinished += _ =>
             {
@@ -57,12 +61,15 @@ public static class GameProfile
                 if (finished != 1) return;
                 startTicks = Stopwatch.GetTimestamp();
                 startCpu = ThreadCpu.Seconds();
+                startJitCount = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+                startJitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                 if (args.Contains("--mark")) Console.Error.WriteLine($"mark {startTicks}");
                 startFrame = Time.frameCount;
                 startGame = Time.timeAsDouble;
                 startBytes = GC.GetAllocatedBytesForCurrentThread();
                 EngineProfiler.Clear();
                 EngineProfiler.Enabled = profile;
+                EngineProfiler.PhasesOnly = phasesOnly;
             };
             long bootTicks = Stopwatch.GetTimestamp();
             int reloads = IntArg(args, "--reloads", 0);
@@ -94,13 +101,17 @@ public static class GameProfile
             long end = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
             double cpu = ThreadCpu.Seconds() - startCpu;
+            long jitCount = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - startJitCount;
+            double jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - startJitTime).TotalMilliseconds;
             if (args.Contains("--mark")) Console.Error.WriteLine($"mark {end}");
             EngineProfiler.Enabled = false;
+            EngineProfiler.PhasesOnly = false;
             double wall = Stopwatch.GetElapsedTime(startTicks, end).TotalSeconds;
             double game = Time.timeAsDouble - startGame;
             long frames = Time.frameCount - startFrame;
             Console.Write(lines.ToString());
             Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame; main thread CPU {cpu:0.000} s = {game / cpu:0}x, {(double)bytes / frames:0} B allocated per frame (match building and scene loads included)");
+            Console.WriteLine($"main thread JIT in matches 2..{finished}: {jitCount} methods, {jitMs:0.0} ms ({jitMs * 1e3 / frames:0.0} µs per frame)");
             Console.WriteLine($"steady race frames: {raceFrames}, {raceBytes} B allocated ({(raceFrames > 0 ? raceBytes / (double)raceFrames : 0):0.0} B per frame; {hot.Values.Sum()} frames allocated anything; commonest sizes {string.Join(", ", hot.OrderByDescending(kv => kv.Value).Take(5).Select(kv => $"{kv.Key} B x{kv.Value}"))})");
             if (types is not null)
                 foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in race frames: {b,10} B  {name}");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Brumbly.Engine.Input;
@@ -163,12 +164,19 @@ public static class Input
     internal static void BeginFrame()
     {
         Array.Copy(Current, Previous, KeySlots);
-        for (int i = 0; i < KeySlots; i++)
+        // Current = Live | (Pressed & ~Previous), a vector at a time (a bool is the byte 0 or 1): a press released
+        // again before this frame still counts as held for one frame.
+        var live = MemoryMarshal.Cast<bool, byte>(Live.AsSpan());
+        var pressed = MemoryMarshal.Cast<bool, byte>(Pressed.AsSpan());
+        var previous = MemoryMarshal.Cast<bool, byte>(Previous.AsSpan());
+        var current = MemoryMarshal.Cast<bool, byte>(Current.AsSpan());
+        int width = Vector<byte>.Count;
+        for (int i = 0; i < KeySlots; i += width)
         {
-            // A press released again before this frame still counts as held for one frame.
-            Current[i] = Live[i] || (Pressed[i] && !Previous[i]);
-            Pressed[i] = false;
+            var held = new Vector<byte>(live[i..]) | Vector.AndNot(new Vector<byte>(pressed[i..]), new Vector<byte>(previous[i..]));
+            held.CopyTo(current[i..]);
         }
+        Array.Clear(Pressed);
         _prevMouse = _mouse;
         _mouse = _liveMouse;
         _stick = ApplyDeadZone(_liveStick);
