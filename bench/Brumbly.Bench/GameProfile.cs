@@ -14,7 +14,7 @@ namespace Brumbly.Bench;
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
 /// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile | --profile-phases] [--no-warmup] [--reloads N] [--repeat R] [--mark]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile | --profile-phases] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--jit-methods] [--alloc-types]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -45,6 +45,7 @@ public static class GameProfile
             Application.targetFrameRate = 60;
             EngineLog.Enabled = false;
             if (!args.Contains("--no-warmup")) Brumbly.Desktop.Host.JitWarmup.Start();
+            using var jit = args.Contains("--jit-methods") ? new JitMethods() : null;
             var lines = new StringWriter();
             GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines, StartStage = stage > 0 ? stage : null });
             long startTicks = 0;
@@ -61,6 +62,7 @@ public static class GameProfile
                 if (finished != 1) return;
                 startTicks = Stopwatch.GetTimestamp();
                 startCpu = ThreadCpu.Seconds();
+                if (jit is not null) jit.From = DateTime.UtcNow;
                 startJitCount = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 startJitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                 if (args.Contains("--mark")) Console.Error.WriteLine($"mark {startTicks}");
@@ -83,6 +85,9 @@ public static class GameProfile
             long raceFrames = 0, raceBytes = 0;
             using var types = args.Contains("--alloc-types") ? new AllocationTypes() : null;
             var hot = new Dictionary<long, long>();
+            // Used once here, so the measured matches do not pay for compiling the benchmark's own bookkeeping.
+            hot[0] = 0;
+            hot.Remove(0);
             while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60)
             {
                 bool racing = finished >= 1 && InGameManager.I is { IsPlaying: true };
@@ -101,6 +106,7 @@ public static class GameProfile
             long end = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
             double cpu = ThreadCpu.Seconds() - startCpu;
+            if (jit is not null) jit.To = DateTime.UtcNow;
             long jitCount = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - startJitCount;
             double jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - startJitTime).TotalMilliseconds;
             if (args.Contains("--mark")) Console.Error.WriteLine($"mark {end}");
@@ -113,6 +119,11 @@ public static class GameProfile
             Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame; main thread CPU {cpu:0.000} s = {game / cpu:0}x, {(double)bytes / frames:0} B allocated per frame (match building and scene loads included)");
             Console.WriteLine($"main thread JIT in matches 2..{finished}: {jitCount} methods, {jitMs:0.0} ms ({jitMs * 1e3 / frames:0.0} µs per frame)");
             Console.WriteLine($"steady race frames: {raceFrames}, {raceBytes} B allocated ({(raceFrames > 0 ? raceBytes / (double)raceFrames : 0):0.0} B per frame; {hot.Values.Sum()} frames allocated anything; commonest sizes {string.Join(", ", hot.OrderByDescending(kv => kv.Value).Take(5).Select(kv => $"{kv.Key} B x{kv.Value}"))})");
+            if (jit is not null)
+            {
+                Thread.Sleep(500); // runtime events arrive late
+                foreach (var name in jit.Names) Console.WriteLine($"  compiled on the main thread: {name}");
+            }
             if (types is not null)
                 foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in race frames: {b,10} B  {name}");
             if (!profile) return;

@@ -129,24 +129,25 @@ internal static class Geometry
     /// <summary>Separating-axis test of two oriented boxes.</summary>
     public static bool BoxBox(in WorldShape a, in WorldShape b)
     {
-        Span<Vector3> axes = stackalloc Vector3[15];
-        axes[0] = a.AxisX; axes[1] = a.AxisY; axes[2] = a.AxisZ;
-        axes[3] = b.AxisX; axes[4] = b.AxisY; axes[5] = b.AxisZ;
-        int n = 6;
+        // Separating axes: the six face normals first (they settle nearly every pair of course pieces), then the
+        // nine edge crosses, made only when needed. The answer does not depend on the order of the tests.
+        var t = b.Center - a.Center;
+        if (Separates(a, b, t, a.AxisX) || Separates(a, b, t, a.AxisY) || Separates(a, b, t, a.AxisZ)
+            || Separates(a, b, t, b.AxisX) || Separates(a, b, t, b.AxisY) || Separates(a, b, t, b.AxisZ))
+            return false;
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
             {
                 var c = Vector3.Cross(a.BoxAxis(i), b.BoxAxis(j));
-                if (c.LengthSquared() > 1e-8f) axes[n++] = Vector3.Normalize(c);
+                if (c.LengthSquared() > 1e-8f && Separates(a, b, t, Vector3.Normalize(c))) return false;
             }
-        var t = b.Center - a.Center;
-        for (int k = 0; k < n; k++)
-        {
-            var ax = axes[k];
-            float ra = a.Half.X * MathF.Abs(Vector3.Dot(a.AxisX, ax)) + a.Half.Y * MathF.Abs(Vector3.Dot(a.AxisY, ax)) + a.Half.Z * MathF.Abs(Vector3.Dot(a.AxisZ, ax));
-            float rb = b.Half.X * MathF.Abs(Vector3.Dot(b.AxisX, ax)) + b.Half.Y * MathF.Abs(Vector3.Dot(b.AxisY, ax)) + b.Half.Z * MathF.Abs(Vector3.Dot(b.AxisZ, ax));
-            if (MathF.Abs(Vector3.Dot(t, ax)) > ra + rb) return false;
-        }
         return true;
+    }
+
+    private static bool Separates(in WorldShape a, in WorldShape b, Vector3 t, Vector3 ax)
+    {
+        float ra = a.Half.X * MathF.Abs(Vector3.Dot(a.AxisX, ax)) + a.Half.Y * MathF.Abs(Vector3.Dot(a.AxisY, ax)) + a.Half.Z * MathF.Abs(Vector3.Dot(a.AxisZ, ax));
+        float rb = b.Half.X * MathF.Abs(Vector3.Dot(b.AxisX, ax)) + b.Half.Y * MathF.Abs(Vector3.Dot(b.AxisY, ax)) + b.Half.Z * MathF.Abs(Vector3.Dot(b.AxisZ, ax));
+        return MathF.Abs(Vector3.Dot(t, ax)) > ra + rb;
     }
 }
