@@ -5,6 +5,12 @@ namespace Brumbly.Engine.Physics;
 /// <summary>Closest-point and overlap tests between the two shape kinds (oriented boxes and capsules).</summary>
 internal static class Geometry
 {
+    /// <summary>
+    /// How far inside a box a point must lie for the shortcut in <see cref="Overlaps"/>: far above the rounding of
+    /// the exact tests on course-sized coordinates, so the shortcut never answers differently from them.
+    /// </summary>
+    private const float DeepInside = 0.01f;
+
     /// <summary>True when two shapes overlap (touching counts).</summary>
     public static bool Overlaps(in WorldShape a, in WorldShape b)
     {
@@ -13,9 +19,19 @@ internal static class Geometry
             float r = a.Radius + b.Radius;
             return SegmentSegmentSq(a.P0, a.P1, b.P0, b.P1, out _, out _) <= r * r;
         }
+        // A shape's centre (a point of it) well inside the other box: they overlap. This settles the contacts that
+        // last (a carried ball on the ground, a racer in a gate) without the separating-axis or segment test.
+        if (a.Kind == ShapeKind.Box && IsDeepInside(a, b.Center)) return true;
+        if (b.Kind == ShapeKind.Box && IsDeepInside(b, a.Center)) return true;
         if (a.Kind == ShapeKind.Capsule) return SegmentBoxSq(b, a.P0, a.P1, out _, out _) <= a.Radius * a.Radius;
         if (b.Kind == ShapeKind.Capsule) return SegmentBoxSq(a, b.P0, b.P1, out _, out _) <= b.Radius * b.Radius;
         return BoxBox(a, b);
+    }
+
+    private static bool IsDeepInside(in WorldShape box, Vector3 point)
+    {
+        var p = box.WorldToBox(point);
+        return MathF.Abs(p.X) <= box.Half.X - DeepInside && MathF.Abs(p.Y) <= box.Half.Y - DeepInside && MathF.Abs(p.Z) <= box.Half.Z - DeepInside;
     }
 
     /// <summary>Squared distance between segments p1-q1 and p2-q2, with the closest points on each.</summary>

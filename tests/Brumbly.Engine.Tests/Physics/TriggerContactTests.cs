@@ -206,6 +206,9 @@ public class TriggerContactTests : EngineTest
         { "turned boxes apart on the diagonal", false },
         { "turned boxes overlapping", true },
         { "spheres just apart", false },
+        { "small turned box deep inside a big one", true },
+        { "capsule standing in a turned box, centre inside, ends out", true },
+        { "turned box whose centre is just outside another's face", true },
     };
 
     [Theory]
@@ -241,6 +244,23 @@ public class TriggerContactTests : EngineTest
             case "turned boxes overlapping":
                 a = Box("a", Vector3.Zero, Vector3.One, euler: new Vector3(0, 45, 0));
                 b = Box("b", new Vector3(0.6f, 0, 0.6f), Vector3.One, euler: new Vector3(0, 45, 0));
+                break;
+            case "small turned box deep inside a big one":
+                a = Box("a", Vector3.Zero, new Vector3(10, 2, 10));
+                b = Box("b", new Vector3(1, 0, 1), new Vector3(0.5f, 0.5f, 0.5f), euler: new Vector3(10, 30, 0));
+                break;
+            case "capsule standing in a turned box, centre inside, ends out":
+                a = Box("a", Vector3.Zero, new Vector3(1, 0.2f, 1), euler: new Vector3(0, 45, 0));
+                var standing = new GameObject("b");
+                var upright = standing.AddComponent<CapsuleCollider>();
+                upright.radius = 0.1f;
+                upright.height = 4f;
+                b = upright;
+                break;
+            case "turned box whose centre is just outside another's face":
+                // Only the exact test can say yes here: the centre of b is outside a.
+                a = Box("a", Vector3.Zero, Vector3.One);
+                b = Box("b", new Vector3(0.505f, 0, 0), Vector3.One, euler: new Vector3(0, 20, 0));
                 break;
             default:
                 a = Sphere("a", Vector3.Zero, 0.5f);
