@@ -103,6 +103,19 @@ public static class EngineProfiler
         if (bytes > 0) Allocation(name, bytes);
     }
 
+    /// <summary>Clock and allocation readings at the start of a call timed with <see cref="EndCall"/>.</summary>
+    internal static (long ticks, long bytes) BeginCall() => (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    /// <summary>Adds a call begun with <see cref="BeginCall"/> under the pass and the type (a routine's owner, …).</summary>
+    internal static void EndCall(string pass, Type type, (long ticks, long bytes) start)
+    {
+        long t1 = Stopwatch.GetTimestamp();
+        var name = NameOf(pass, type);
+        Add(name, t1 - start.ticks);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - start.bytes;
+        if (bytes > 0) Allocation(name, bytes);
+    }
+
     private static void Allocation(string name, long bytes)
     {
         AllocatedBytes[name] = AllocatedBytes.GetValueOrDefault(name) + bytes;
