@@ -51,6 +51,8 @@ public static class GameProfile
             long startBytes = 0;
             double startCpu = 0;
             int finished = 0;
+            var startGcs = (0, 0, 0);
+            var startPause = TimeSpan.Zero;
             GameBoot.Runner!.MatchFinished += _ =>
             {
                 finished++;
@@ -61,6 +63,8 @@ public static class GameProfile
                 startFrame = Time.frameCount;
                 startGame = Time.timeAsDouble;
                 startBytes = GC.GetAllocatedBytesForCurrentThread();
+                startGcs = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+                startPause = GC.GetTotalPauseDuration();
                 EngineProfiler.Clear();
                 EngineProfiler.Enabled = profile;
             };
@@ -101,6 +105,7 @@ public static class GameProfile
             long frames = Time.frameCount - startFrame;
             Console.Write(lines.ToString());
             Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame; main thread CPU {cpu:0.000} s = {game / cpu:0}x, {(double)bytes / frames:0} B allocated per frame (match building and scene loads included)");
+            Console.WriteLine($"collections in matches 2..{finished}: gen0 {GC.CollectionCount(0) - startGcs.Item1}, gen1 {GC.CollectionCount(1) - startGcs.Item2}, gen2 {GC.CollectionCount(2) - startGcs.Item3}; paused {(GC.GetTotalPauseDuration() - startPause).TotalMilliseconds:0.0} ms");
             Console.WriteLine($"steady race frames: {raceFrames}, {raceBytes} B allocated ({(raceFrames > 0 ? raceBytes / (double)raceFrames : 0):0.0} B per frame; {hot.Values.Sum()} frames allocated anything; commonest sizes {string.Join(", ", hot.OrderByDescending(kv => kv.Value).Take(5).Select(kv => $"{kv.Key} B x{kv.Value}"))})");
             if (types is not null)
                 foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in race frames: {b,10} B  {name}");

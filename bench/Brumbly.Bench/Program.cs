@@ -8,7 +8,7 @@ if (args.Length > 0 && args[0] == Brumbly.Bench.RendererOverheadLoop.Command)
 }
 if (args.Length > 0 && args[0] == Brumbly.Bench.MasterStoreSplit.Command)
 {
-    Brumbly.Bench.MasterStoreSplit.Run();
+    Brumbly.Bench.MasterStoreSplit.Run(args);
     return;
 }
 if (args.Length > 0 && args[0] == Brumbly.Bench.GameProfile.Command)

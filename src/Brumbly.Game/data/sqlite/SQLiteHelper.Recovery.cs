@@ -79,6 +79,7 @@ public partial class SQLiteHelper
 
     private static string MoveAside(string path)
     {
+        ForgetAnchorOf(path);
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = path + ".unreadable-" + stamp;
         for (int n = 2; File.Exists(target); n++) target = path + ".unreadable-" + stamp + "-" + n;
