@@ -46,12 +46,15 @@ public partial class SQLiteHelper
     // mode is stored in the file, so this converts a file of an older build once) and open the anchor. When
     // the switch is refused (a read-only folder, another process holding the file) the file stays on the
     // rollback journal, which is just as safe, only slower.
-    private void EnsureJournal(string path)
+    // A file this connection has just created holds nothing yet: its switch needs no wait for the disk (torn,
+    // it would be an empty or unreadable new file, started afresh). An older build's file switches durably.
+    private void EnsureJournal(string path, bool isNewFile)
     {
         lock (AnchorLock)
         {
             if (_anchorPath == path || DatabasePtr is null) return;
             CloseAnchorLocked(checkpoint: false);
+            if (isNewFile) raw.sqlite3_exec(DatabasePtr, "PRAGMA synchronous=OFF;");
             if (!IsWalMode(DatabasePtr)) return;
             if (raw.sqlite3_open(path, out var anchor) != SQLITE_OK)
             {

@@ -64,7 +64,7 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
             if (isNewFile) _verifiedPath = path;
             else if ((rc = VerifyReadable(path)) != SQLITE_OK) return rc;
         }
-        if (_verifiedPath == path) EnsureJournal(path);
+        if (_verifiedPath == path) EnsureJournal(path, isNewFile);
         SetCommitSync();
         return SQLITE_OK;
     }
