@@ -38,6 +38,7 @@ public partial class SQLiteHelper
             KivDebug.LogError($"[DB] database file {Path.GetFileName(path)} cannot be read with the key and cannot be moved aside ({e.GetType().Name}); database unavailable");
             return SQLITE_ERROR;
         }
+        ForgetAllTables();
         KivDebug.LogError($"[DB] database file {Path.GetFileName(path)} cannot be read with the key (code {rc}); kept as {Path.GetFileName(aside)}, starting a fresh database");
         rc = OpenAndKey(path);
         if (rc == SQLITE_OK) _verifiedPath = path;

@@ -53,10 +53,14 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
     public int Open(bool isHashCheck = false)
     {
         var path = DatabasePath;
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         bool isNewFile = !File.Exists(path);
-        if (isNewFile) ForgetAnchorOf(path);
+        if (isNewFile)
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            ForgetAnchorOf(path);
+            ForgetAllTables();
+        }
         int rc = OpenAndKey(path);
         if (rc != SQLITE_OK) return rc;
         if (_verifiedPath != path)
