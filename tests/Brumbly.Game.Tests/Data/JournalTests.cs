@@ -7,7 +7,8 @@ namespace Brumbly.Game.Tests.Data;
 /// <summary>
 /// Commits go to the write-ahead log without waiting for the disk: what a killed game leaves must still hold
 /// every commit, a clean quit leaves the one file, and a folder written by an older build (rollback journal)
-/// opens with its progress and moves to the log.
+/// opens with its progress and moves to the log. Saves skip the table check once the table is known, and
+/// still land when the table went away in between.
 /// </summary>
 public class JournalTests : DataTestBase
 {
@@ -86,5 +87,19 @@ public class JournalTests : DataTestBase
         var alone = Path.Combine(DataDir, "alone.db");
         File.Copy(DbPath, alone);
         Assert.Equal(30, CoinsIn(alone, KeyFromKeyStore()));
+    }
+
+    [Fact]
+    public void A_table_dropped_behind_the_games_back_is_made_again_by_the_next_save()
+    {
+        InitDatabase();
+        PlayerService.I.Init();
+        PlayerService.I.AddCoin(10);
+        // Later saves skip the table check; another client removes the table in between.
+        using (var db = OpenRaw(DbPath, KeyFromKeyStore())) Assert.Equal(101, QueryRaw(db, "DROP TABLE player_info;").Code);
+
+        PlayerService.I.AddCoin(5);
+
+        Assert.Equal(15, CoinsIn(DbPath, KeyFromKeyStore()));
     }
 }
