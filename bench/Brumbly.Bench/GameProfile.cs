@@ -14,7 +14,7 @@ namespace Brumbly.Bench;
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
 /// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile] [--no-warmup] [--reloads N] [--repeat R] [--mark]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--alloc-types | --alloc-between]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -78,13 +78,15 @@ public static class GameProfile
             // Steady race frames: the match was playing before and after the frame. What they allocate is the
             // race's own per-frame garbage, apart from building, results and scene loads.
             long raceFrames = 0, raceBytes = 0;
-            using var types = args.Contains("--alloc-types") ? new AllocationTypes() : null;
+            // --alloc-between samples the frames between races instead (building, results, scene loads).
+            bool between = args.Contains("--alloc-between");
+            using var types = args.Contains("--alloc-types") || between ? new AllocationTypes() : null;
             var hot = new Dictionary<long, long>();
             while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60)
             {
                 bool racing = finished >= 1 && InGameManager.I is { IsPlaying: true };
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                AllocationTypes.Recording = racing;
+                AllocationTypes.Recording = between ? finished >= 1 && !racing : racing;
                 StepAsHost();
                 AllocationTypes.Recording = false;
                 if (racing && InGameManager.I is { IsPlaying: true })
@@ -108,7 +110,7 @@ public static class GameProfile
             Console.WriteLine($"collections in matches 2..{finished}: gen0 {GC.CollectionCount(0) - startGcs.Item1}, gen1 {GC.CollectionCount(1) - startGcs.Item2}, gen2 {GC.CollectionCount(2) - startGcs.Item3}; paused {(GC.GetTotalPauseDuration() - startPause).TotalMilliseconds:0.0} ms");
             Console.WriteLine($"steady race frames: {raceFrames}, {raceBytes} B allocated ({(raceFrames > 0 ? raceBytes / (double)raceFrames : 0):0.0} B per frame; {hot.Values.Sum()} frames allocated anything; commonest sizes {string.Join(", ", hot.OrderByDescending(kv => kv.Value).Take(5).Select(kv => $"{kv.Key} B x{kv.Value}"))})");
             if (types is not null)
-                foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in race frames: {b,10} B  {name}");
+                foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in {(between ? "frames between races" : "race frames")}: {b,10} B  {name}");
             if (!profile) return;
             double perFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
             Console.WriteLine("µs per frame (profiled, so slower than above):");
