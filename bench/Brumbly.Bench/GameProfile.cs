@@ -14,7 +14,7 @@ namespace Brumbly.Bench;
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
 /// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile | --profile-phases] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--jit-methods] [--alloc-types]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile | --profile-phases] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--jit-methods] [--alloc-types | --alloc-between]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -56,6 +56,8 @@ public static class GameProfile
             long startJitCount = 0;
             TimeSpan startJitTime = default;
             int finished = 0;
+            var startGcs = (0, 0, 0);
+            var startPause = TimeSpan.Zero;
             GameBoot.Runner!.MatchFinished += _ =>
             {
                 finished++;
@@ -69,6 +71,8 @@ public static class GameProfile
                 startFrame = Time.frameCount;
                 startGame = Time.timeAsDouble;
                 startBytes = GC.GetAllocatedBytesForCurrentThread();
+                startGcs = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+                startPause = GC.GetTotalPauseDuration();
                 EngineProfiler.Clear();
                 EngineProfiler.Enabled = profile;
                 EngineProfiler.PhasesOnly = phasesOnly;
@@ -83,7 +87,9 @@ public static class GameProfile
             // Steady race frames: the match was playing before and after the frame. What they allocate is the
             // race's own per-frame garbage, apart from building, results and scene loads.
             long raceFrames = 0, raceBytes = 0;
-            using var types = args.Contains("--alloc-types") ? new AllocationTypes() : null;
+            // --alloc-between samples the frames between races instead (building, results, scene loads).
+            bool between = args.Contains("--alloc-between");
+            using var types = args.Contains("--alloc-types") || between ? new AllocationTypes() : null;
             var hot = new Dictionary<long, long>();
             // Used once here, so the measured matches do not pay for compiling the benchmark's own bookkeeping.
             hot[0] = 0;
@@ -92,7 +98,7 @@ public static class GameProfile
             {
                 bool racing = finished >= 1 && InGameManager.I is { IsPlaying: true };
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                AllocationTypes.Recording = racing;
+                AllocationTypes.Recording = between ? finished >= 1 && !racing : racing;
                 StepAsHost();
                 AllocationTypes.Recording = false;
                 if (racing && InGameManager.I is { IsPlaying: true })
@@ -118,6 +124,7 @@ public static class GameProfile
             Console.Write(lines.ToString());
             Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame; main thread CPU {cpu:0.000} s = {game / cpu:0}x, {(double)bytes / frames:0} B allocated per frame (match building and scene loads included)");
             Console.WriteLine($"main thread JIT in matches 2..{finished}: {jitCount} methods, {jitMs:0.0} ms ({jitMs * 1e3 / frames:0.0} µs per frame)");
+            Console.WriteLine($"collections in matches 2..{finished}: gen0 {GC.CollectionCount(0) - startGcs.Item1}, gen1 {GC.CollectionCount(1) - startGcs.Item2}, gen2 {GC.CollectionCount(2) - startGcs.Item3}; paused {(GC.GetTotalPauseDuration() - startPause).TotalMilliseconds:0.0} ms");
             Console.WriteLine($"steady race frames: {raceFrames}, {raceBytes} B allocated ({(raceFrames > 0 ? raceBytes / (double)raceFrames : 0):0.0} B per frame; {hot.Values.Sum()} frames allocated anything; commonest sizes {string.Join(", ", hot.OrderByDescending(kv => kv.Value).Take(5).Select(kv => $"{kv.Key} B x{kv.Value}"))})");
             if (jit is not null)
             {
@@ -125,7 +132,7 @@ public static class GameProfile
                 foreach (var name in jit.Names) Console.WriteLine($"  compiled on the main thread: {name}");
             }
             if (types is not null)
-                foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in race frames: {b,10} B  {name}");
+                foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in {(between ? "frames between races" : "race frames")}: {b,10} B  {name}");
             if (!profile) return;
             double perFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
             Console.WriteLine("µs per frame (profiled, so slower than above):");
