@@ -14,7 +14,7 @@ namespace Brumbly.Bench;
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
 /// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile] [--no-warmup] [--reloads N] [--repeat R] [--mark]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between]] [--no-warmup] [--reloads N] [--repeat R] [--mark]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -33,6 +33,8 @@ public static class GameProfile
         int matches = IntArg(args, "--matches", 5);
         int seed = IntArg(args, "--seed", 7);
         bool profile = args.Contains("--profile");
+        // --profile-only race|between: profile only the frames that start with the match playing, or only the others.
+        string? only = profile ? StringArg(args, "--profile-only") : null;
         int stage = IntArg(args, "--stage", 0);
         string dataDir = Path.Combine(Path.GetTempPath(), "brumbly-speed-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -73,19 +75,23 @@ public static class GameProfile
             }
             // Steady race frames: the match was playing before and after the frame. What they allocate is the
             // race's own per-frame garbage, apart from building, results and scene loads.
-            long raceFrames = 0, raceBytes = 0;
+            long raceFrames = 0, raceBytes = 0, raceTicks = 0;
             using var types = args.Contains("--alloc-types") ? new AllocationTypes() : null;
             var hot = new Dictionary<long, long>();
             while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60)
             {
                 bool racing = finished >= 1 && InGameManager.I is { IsPlaying: true };
+                if (only is not null && finished >= 1) EngineProfiler.Enabled = racing == (only == "race");
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 AllocationTypes.Recording = racing;
+                long stepStart = Stopwatch.GetTimestamp();
                 StepAsHost();
+                long stepTicks = Stopwatch.GetTimestamp() - stepStart;
                 AllocationTypes.Recording = false;
                 if (racing && InGameManager.I is { IsPlaying: true })
                 {
                     long b = GC.GetAllocatedBytesForCurrentThread() - before;
+                    raceTicks += stepTicks;
                     raceFrames++;
                     raceBytes += b;
                     if (b > 0) hot[b] = hot.GetValueOrDefault(b) + 1;
@@ -101,12 +107,13 @@ public static class GameProfile
             long frames = Time.frameCount - startFrame;
             Console.Write(lines.ToString());
             Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame; main thread CPU {cpu:0.000} s = {game / cpu:0}x, {(double)bytes / frames:0} B allocated per frame (match building and scene loads included)");
-            Console.WriteLine($"steady race frames: {raceFrames}, {raceBytes} B allocated ({(raceFrames > 0 ? raceBytes / (double)raceFrames : 0):0.0} B per frame; {hot.Values.Sum()} frames allocated anything; commonest sizes {string.Join(", ", hot.OrderByDescending(kv => kv.Value).Take(5).Select(kv => $"{kv.Key} B x{kv.Value}"))})");
+            Console.WriteLine($"steady race frames: {raceFrames}, {raceBytes} B allocated ({(raceFrames > 0 ? raceBytes / (double)raceFrames : 0):0.0} B per frame; {(raceFrames > 0 ? raceTicks * 1e6 / Stopwatch.Frequency / raceFrames : 0):0.0} µs per frame in wall time; {hot.Values.Sum()} frames allocated anything; commonest sizes {string.Join(", ", hot.OrderByDescending(kv => kv.Value).Take(5).Select(kv => $"{kv.Key} B x{kv.Value}"))})");
             if (types is not null)
                 foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in race frames: {b,10} B  {name}");
             if (!profile) return;
-            double perFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
-            Console.WriteLine("µs per frame (profiled, so slower than above):");
+            long profiled = only is null ? frames : EngineProfiler.Frames;
+            double perFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / profiled;
+            Console.WriteLine($"µs per frame (profiled, so slower than above; {profiled} frames{(only is null ? "" : ", " + only + " only")}):");
             foreach (var (name, ticks) in EngineProfiler.TotalTicks.OrderByDescending(kv => kv.Value).Take(40))
                 Console.WriteLine($"  {perFrame(ticks),8:0.00}  {EngineProfiler.CallCounts[name],9} calls  {name}");
             Console.WriteLine("bytes allocated inside component calls (building and results included):");
@@ -151,6 +158,12 @@ public static class GameProfile
     {
         OutsideWait.WaitWhilePending(TimeSpan.FromSeconds(90));
         GameLoop.Step(GameLoop.FixedFrameDelta);
+    }
+
+    private static string? StringArg(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     private static int IntArg(string[] args, string name, int fallback)
