@@ -14,7 +14,7 @@ namespace Brumbly.Bench;
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
 /// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between]] [--no-warmup] [--reloads N] [--repeat R] [--mark]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between]] [--presentation] [--no-warmup] [--reloads N] [--repeat R] [--mark]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -44,6 +44,8 @@ public static class GameProfile
             Application.persistentDataPath = dataDir;
             Application.targetFrameRate = 60;
             EngineLog.Enabled = false;
+            // As the headless host: nothing is drawn. --presentation keeps the work a window's picture needs.
+            Application.isBatchMode = !args.Contains("--presentation");
             if (!args.Contains("--no-warmup")) Brumbly.Desktop.Host.JitWarmup.Start();
             var lines = new StringWriter();
             GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines, StartStage = stage > 0 ? stage : null });

@@ -75,6 +75,8 @@ public sealed class MeshTrail : Renderer
 
     protected internal override void LateUpdate()
     {
+        // The ribbon is only ever drawn.
+        if (Application.isBatchMode) return;
         float now = Time.time;
         if (lifeTime > 0)
         {

@@ -38,6 +38,8 @@ public class SkinPoser : Component
 
     private void Set(Vector3 bodyPos, Vector3 bodyEuler, float driverLift)
     {
+        // The body and driver carry meshes only (no colliders): their pose is for the picture.
+        if (Application.isBatchMode) return;
         if (_body is not null)
         {
             _body.localPosition = bodyPos;
