@@ -177,11 +177,13 @@ public sealed class ParticleSystem : Renderer
             g = transform.InverseTransformDirection(g);
         // Dead particles are squeezed out in one pass that keeps the order of the living: removing them one by
         // one moved the rest of a big list for every death.
+        // In place, so a particle that only ages is not copied out and back.
         int kept = 0;
         int count = _particles.Count;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_particles);
         for (int i = 0; i < count; i++)
         {
-            var p = _particles[i];
+            ref var p = ref span[i];
             p.remainingLifetime -= dt;
             if (p.remainingLifetime <= 0f) continue;
             if (moves)
@@ -189,7 +191,8 @@ public sealed class ParticleSystem : Renderer
                 p.velocity += g * dt;
                 p.position += p.velocity * dt;
             }
-            _particles[kept++] = p;
+            if (kept != i) span[kept] = p;
+            kept++;
         }
         if (kept < count) _particles.RemoveRange(kept, count - kept);
     }
