@@ -32,13 +32,13 @@ public class SkinPoser : Component
         return c;
     }
 
-    private static SkinPoser? Of(Animator a) => a.GetComponent<SkinPoser>();
+    // The body and driver carry meshes only (no colliders): without a picture their pose is not needed.
+    private static SkinPoser? Of(Animator a) => Application.isBatchMode ? null : a.GetComponent<SkinPoser>();
 
     private static float Phase(float t) => (t - MathF.Floor(t)) * MathF.Tau;
 
     private void Set(Vector3 bodyPos, Vector3 bodyEuler, float driverLift)
     {
-        // The body and driver carry meshes only (no colliders): their pose is for the picture.
         if (Application.isBatchMode) return;
         if (_body is not null)
         {
