@@ -9,13 +9,14 @@ namespace Brumbly.Desktop.Host;
 /// headless run spent about a third of its match time there); with it the main thread mostly finds the code
 /// ready. It only compiles: no type is initialised and nothing of the game runs, so the simulation is the
 /// same with or without it. Methods that cannot be compiled ahead (open generics) are left to the JIT.
+/// Then it pays the HTTP stack's first use (<see cref="HttpWarmup"/>).
 /// </summary>
 public static class JitWarmup
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
         | BindingFlags.Instance | BindingFlags.Static;
 
-    /// <summary>Starts compiling the engine's, the game's and the host's assemblies in the background.</summary>
+    /// <summary>Starts compiling the engine's, the game's and the host's assemblies in the background, then warming HTTP.</summary>
     public static void Start()
     {
         var assemblies = new[]
@@ -24,7 +25,11 @@ public static class JitWarmup
             typeof(Brumbly.Game.Scenes.GameBoot).Assembly,
             typeof(JitWarmup).Assembly,
         };
-        var thread = new Thread(() => Compile(assemblies))
+        var thread = new Thread(() =>
+        {
+            Compile(assemblies);
+            HttpWarmup.Run(HttpWarmup.Limit);
+        })
         {
             IsBackground = true,
             Name = "JIT warm-up",
