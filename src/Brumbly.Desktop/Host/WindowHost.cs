@@ -47,11 +47,14 @@ public sealed class WindowHost
 
     public int Run()
     {
-        // The game's first frame needs no window: stepped now, its loading routine (database, the ad network's
+        // The game's first frames need no window: stepped now, its loading routine (database, the ad network's
         // start, the remote-configuration waits) runs while the window library opens the window and its GL
         // context, which would otherwise come first and add a quarter of a second to every start.
         StartScene.Load(_options);
         Screen.SetSize(_state.Width, _state.Height);
+        StepWithoutPicture();
+        // The first frame is long (the scene, the database); a second one keeps it from sharing its delta with the
+        // window's opening, which together would pass the engine's cap on a frame's delta and be lost to the waits.
         StepWithoutPicture();
         // A start-up that failed at once (unusable data folder or key store) has its message; no window to open.
         if (Application.isQuitRequested) return HostProgram.ExitOk;
