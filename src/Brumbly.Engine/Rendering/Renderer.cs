@@ -14,11 +14,13 @@ public abstract class Renderer : Component
     // down one by one moved the rest of the list for every one of them.
     private static readonly List<Renderer> Active = new();
     private static int _holes;
-    private const int MaxLazyHoles = 64;
     private int _activeSlot = -1;
 
     private Material?[] _materials = [Material.Default];
-    private readonly HashSet<Material> _ownInstances = new(ReferenceEqualityComparer.Instance);
+    // Made when the renderer first gets a material of its own: most never do, and a course has hundreds.
+    private HashSet<Material>? _ownInstances;
+
+    private HashSet<Material> OwnInstances => _ownInstances ??= new HashSet<Material>(ReferenceEqualityComparer.Instance);
 
     /// <summary>Enabled renderers on active objects, in the order they were enabled (for the host's draw pass).</summary>
     public static IReadOnlyList<Renderer> activeRenderers
@@ -70,7 +72,7 @@ public abstract class Renderer : Component
         {
             if (_materials.Length == 0) _materials = new Material?[1];
             _materials[0] = value;
-            if (value is not null) _ownInstances.Add(value);
+            if (value is not null) OwnInstances.Add(value);
         }
     }
 
@@ -86,7 +88,7 @@ public abstract class Renderer : Component
         set
         {
             _materials = value is null ? [] : (Material?[])value.Clone();
-            foreach (var m in _materials) if (m is not null) _ownInstances.Add(m);
+            foreach (var m in _materials) if (m is not null) OwnInstances.Add(m);
         }
     }
 
@@ -97,7 +99,7 @@ public abstract class Renderer : Component
     public Material? GetSharedMaterial(int slot) => (uint)slot < (uint)_materials.Length ? _materials[slot] : null;
 
     /// <summary>True when the slot holds this renderer's own copy rather than a shared asset.</summary>
-    public bool HasOwnMaterial(int slot) => GetSharedMaterial(slot) is { } m && _ownInstances.Contains(m);
+    public bool HasOwnMaterial(int slot) => GetSharedMaterial(slot) is { } m && _ownInstances is { } own && own.Contains(m);
 
     /// <summary>Draw order among transparent and UI-like renderers (higher on top).</summary>
     public int sortingOrder { get; set; }
@@ -110,19 +112,16 @@ public abstract class Renderer : Component
     private Material? Instantiated(int slot)
     {
         var m = _materials[slot];
-        if (m is null || _ownInstances.Contains(m)) return m;
+        if (m is null || (_ownInstances is { } own && own.Contains(m))) return m;
         var copy = new Material(m) { name = m.name + " (Instance)" };
         _materials[slot] = copy;
-        _ownInstances.Add(copy);
+        OwnInstances.Add(copy);
         return copy;
     }
 
     protected internal override void OnEnable()
     {
         if (_isRegistered) return;
-        // Without a draw pass (headless) nothing reads the list: once holes are most of it they are squeezed
-        // out here, or it would keep a slot for every renderer ever enabled.
-        if (_holes > MaxLazyHoles && _holes * 2 > Active.Count) Compact();
         _activeSlot = Active.Count;
         Active.Add(this);
         _isRegistered = true;
@@ -135,6 +134,9 @@ public abstract class Renderer : Component
         _activeSlot = -1;
         _holes++;
         _isRegistered = false;
+        // Without a draw pass (headless) nothing reads the list: squeeze it once holes make up half of it, or it
+        // grows with every effect spawned and every scene torn down.
+        if (_holes >= 64 && _holes * 2 >= Active.Count) Compact();
     }
 
     /// <summary>Slots of the draw list, holes included.</summary>

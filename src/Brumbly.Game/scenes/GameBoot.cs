@@ -57,8 +57,9 @@ public static class GameBoot
         PlatformServices.EnsureToast();
         if (AdShowcasePanel.IsEnabled) AdShowcasePanel.Create();
         if (options.Seed is null || !options.Autoplay) return;
-        // From a whole second: the clock is read in whole seconds (the advertisement pacing compares them), so
-        // a start part-way through a second moved every tick by that fraction and a seed did not repeat its run.
+        // From a whole second: the game reads the clock in whole seconds, so a start with a fraction would move
+        // where those seconds turn over, and pacing rules such as "not within N seconds of the last advertisement"
+        // would answer differently from run to run.
         var now = KivTimeUtil.Clock();
         var start = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, now.Kind);
         double startEngine = Time.unscaledTimeAsDouble;

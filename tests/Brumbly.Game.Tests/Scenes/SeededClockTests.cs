@@ -1,37 +1,28 @@
+using Brumbly.Engine.Core;
 using Brumbly.Game.Framework;
 using Brumbly.Game.Scenes;
+using Brumbly.Game.Tests.Api;
 
 namespace Brumbly.Game.Tests.Scenes;
 
-/// <summary>The game clock of a seeded autoplay run: it follows the engine's frames, whatever the wall clock read at the boot.</summary>
+/// <summary>The clock a seeded autoplay run reads: game frames from a whole second, whatever the wall clock showed.</summary>
 public sealed class SeededClockTests : MatchTest
 {
-    public override void Dispose()
-    {
-        KivTimeUtil.Clock = () => DateTime.Now;
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(0)]
-    [InlineData(300)]
-    [InlineData(990)]
-    public void ItsSecondsTickOnTheSameFramesWhateverTheFractionOfTheSecondItStartedIn(int startMilliseconds)
+    [InlineData(900)]
+    public void A_seeded_run_turns_its_clock_seconds_over_after_whole_seconds_of_game_time(int startMilliseconds)
     {
-        // The advertisement pacing compares whole seconds: started 0.99 s into a second, the first tick came
-        // 0.01 s after the boot instead of 1 s, and a seeded run showed its advertisements at other frames.
-        var wall = new DateTime(2026, 12, 24, 12, 0, 0).AddMilliseconds(startMilliseconds);
+        using var fixture = new MasterLoadFixture();
+        var wall = new DateTime(2030, 1, 1, 12, 0, 0).AddMilliseconds(startMilliseconds);
         KivTimeUtil.Clock = () => wall;
-        LoadDefaultMaster();
-        EnterMatch(new GameBootOptions { Autoplay = true, Seed = 3, Output = TextWriter.Null });
-        long first = KivTimeUtil.GetUnixTime(new DateTime(2026, 12, 24, 12, 0, 0));
-        var ticks = new List<long>();
-        for (int i = 0; i < 8; i++)
-        {
-            ticks.Add(KivTimeUtil.GetNow() - first);
-            Step(15);
-        }
-        // Two frames of entry, then 15 a reading: 0.03 s, 0.28 s, ... 1.78 s since the boot.
-        Assert.Equal(new long[] { 0, 0, 0, 0, 1, 1, 1, 1 }, ticks);
+        GameBoot.Start(new GameBootOptions { Autoplay = true, Seed = 4, Matches = 1, Output = new StringWriter() });
+        long first = KivTimeUtil.GetNow();
+        Assert.Equal(KivTimeUtil.GetUnixTime(new DateTime(2030, 1, 1, 12, 0, 0)), first);
+        // 0.5 s of frames: the same second, wherever the wall clock stood within its second at the boot.
+        GameLoop.RunFrames(30);
+        Assert.Equal(first, KivTimeUtil.GetNow());
+        GameLoop.RunFrames(31);
+        Assert.Equal(first + 1, KivTimeUtil.GetNow());
     }
 }
