@@ -7,7 +7,7 @@ using Shared.Database;
 namespace Brumbly.Bench;
 
 /// <summary>
-/// "save-split [saves]": one save of the player's row (what each result of a match writes) split into its
+/// "save-split [saves] [--no-master]": one save of the player's row (what each result of a match writes) split into its
 /// steps on the game's encrypted file, median of repeated saves: an open and close alone, the table check
 /// that precedes every save, the write transaction, and the whole save as the game calls it; and, beside it, one
 /// line of the analytics file that the results write too.
@@ -25,6 +25,14 @@ public static class SaveSplit
         SQLiteHelper.Define.ResetForTests();
         Drain(DBModel.I.Init());
         PlayerService.I.Init();
+        // The game's file also holds the master (twenty more tables in the schema every connection reads).
+        if (!args.Contains("--no-master"))
+        {
+            var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "master", "prd", "game.json"));
+            var master = new Brumbly.Game.Data.Master.GameMasterModel();
+            master.CacheFromJson(Brumbly.Game.Data.Api.MasterJson.TableMap(Brumbly.Game.Data.Api.MasterJson.ParseRoot(json)));
+            master.SaveAllCache();
+        }
         var dao = DBModel.I.Player.PlayerInfo;
         var db = SQLiteHelper.I;
         var names = dao.ColumnNames.ToList();
