@@ -135,7 +135,7 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(0);
 
         int frames = _frames;
-        double last = _lastStep;
+        double last = frames > 0 ? _lastStep : clock.Elapsed.TotalSeconds;
         // A seeded run is a capture: every frame steps the same 1/60 s as a headless run, so the same seed
         // plays the same race whatever the machine's speed.
         bool fixedStep = _options.Seed is not null;
@@ -203,7 +203,8 @@ public sealed class WindowHost
 
     private const double PausedPollSeconds = 0.05;
 
-    // A frame stepped while the window is not open yet (nothing to draw or read): the first one steps 1/60 s,
+    // A frame stepped while the window is not open yet (nothing to draw or read, and the sound device comes with
+    // the window: the loading screen plays nothing in its first frames): the first one steps 1/60 s,
     // later ones the time since the previous step, as the loop does. The last frame a --frames run asks for is
     // always left to the loop, which draws (and captures) it.
     private void StepWithoutPicture()
