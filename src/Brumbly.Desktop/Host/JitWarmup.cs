@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Brumbly.Desktop.Host;
 
 /// <summary>
-/// Compiles the game's own code on a background thread while start-up runs. Without it the first bridge,
+/// Compiles the game's own code on background threads while start-up runs. Without it the first bridge,
 /// magma pool or result of a session stops the loop while the JIT compiles it on the main thread (a short
 /// headless run spent about a third of its match time there); with it the main thread mostly finds the code
 /// ready. It only compiles: no type is initialised and nothing of the game runs, so the simulation is the
@@ -16,7 +16,11 @@ public static class JitWarmup
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
         | BindingFlags.Instance | BindingFlags.Static;
 
-    /// <summary>Starts compiling the engine's, the game's and the host's assemblies in the background, then warming HTTP.</summary>
+    /// <summary>
+    /// Starts compiling the engine's, the game's and the host's assemblies in the background, on a few threads
+    /// (one thread took longer than the first match, so the next matches still met code it had not reached); the
+    /// first thread then warms HTTP.
+    /// </summary>
     public static void Start()
     {
         var assemblies = new[]
@@ -25,23 +29,34 @@ public static class JitWarmup
             typeof(Brumbly.Game.Scenes.GameBoot).Assembly,
             typeof(JitWarmup).Assembly,
         };
-        var thread = new Thread(() =>
+        int threads = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+        for (int k = 0; k < threads; k++)
         {
-            Compile(assemblies);
-            HttpWarmup.Run(HttpWarmup.Limit);
-        })
-        {
-            IsBackground = true,
-            Name = "JIT warm-up",
-            Priority = ThreadPriority.BelowNormal,
-        };
-        thread.Start();
+            int share = k;
+            var thread = new Thread(() =>
+            {
+                Compile(assemblies, share, threads);
+                if (share == 0) HttpWarmup.Run(HttpWarmup.Limit);
+            })
+            {
+                IsBackground = true,
+                Name = "JIT warm-up " + share,
+                Priority = ThreadPriority.BelowNormal,
+            };
+            thread.Start();
+        }
     }
 
-    /// <summary>Compiles every non-generic method and constructor of <paramref name="assemblies"/>; returns how many.</summary>
-    public static int Compile(IEnumerable<Assembly> assemblies)
+    /// <summary>
+    /// Compiles every non-generic method and constructor of <paramref name="assemblies"/>, then those of the closed
+    /// generic types their fields hold; returns how many. With <paramref name="shares"/> above 1 it takes only every
+    /// <paramref name="shares"/>-th type from <paramref name="share"/> on, so threads can split the work.
+    /// </summary>
+    public static int Compile(IEnumerable<Assembly> assemblies, int share = 0, int shares = 1)
     {
         int count = 0;
+        var generics = new HashSet<Type>();
+        int index = 0;
         foreach (var assembly in assemblies)
         {
             Type[] types;
@@ -56,9 +71,51 @@ public static class JitWarmup
             foreach (var type in types)
             {
                 if (type.ContainsGenericParameters) continue;
+                foreach (var field in type.GetFields(Declared)) NoteGeneric(field.FieldType, generics);
+                if (index++ % shares != share) continue;
                 foreach (var method in type.GetMethods(Declared)) count += Prepare(method);
                 foreach (var ctor in type.GetConstructors(Declared)) count += Prepare(ctor);
             }
+        }
+        // Then the generic types the code keeps in its fields, closed as it uses them (reactive properties of the
+        // game's enums, lists of tuples, …), with the helper types nested in them: otherwise the main thread
+        // compiles them on first use, for instance when the first match's scene is torn down.
+        index = 0;
+        foreach (var type in generics)
+            if (index++ % shares == share) count += PrepareType(type);
+        return count;
+    }
+
+    private static void NoteGeneric(Type type, HashSet<Type> into)
+    {
+        if (type.IsArray) type = type.GetElementType()!;
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || !into.Add(type)) return;
+        foreach (var argument in type.GetGenericArguments()) NoteGeneric(argument, into);
+        var args = type.GetGenericArguments();
+        foreach (var nested in type.GetGenericTypeDefinition().GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (!nested.IsGenericTypeDefinition || nested.GetGenericArguments().Length != args.Length) continue;
+            try
+            {
+                into.Add(nested.MakeGenericType(args));
+            }
+            catch (ArgumentException)
+            {
+                // A constraint the arguments do not meet: that helper is never used with them.
+            }
+        }
+    }
+
+    private static int PrepareType(Type type)
+    {
+        int count = 0;
+        try
+        {
+            foreach (var method in type.GetMethods(Declared)) count += Prepare(method);
+            foreach (var ctor in type.GetConstructors(Declared)) count += Prepare(ctor);
+        }
+        catch (Exception e) when (e is TypeLoadException or NotSupportedException)
+        {
         }
         return count;
     }

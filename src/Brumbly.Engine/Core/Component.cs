@@ -31,7 +31,11 @@ public abstract class Component : Object
 
     internal void Attach(GameObject go) => _gameObject = go;
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
+    public GameObject gameObject => _gameObject ?? ThrowNotAttached();
+
+    // Out of line, so the getter above stays small enough to be inlined at its many per-frame uses.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static GameObject ThrowNotAttached() => throw new InvalidOperationException("component is not attached");
     public Transform transform => gameObject.transform;
     public override string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }

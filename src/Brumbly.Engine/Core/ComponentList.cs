@@ -45,7 +45,7 @@ internal sealed class ComponentList
     public void ForEach(Action<Component> call, string pass = "")
     {
         int n = _count;
-        bool profiled = EngineProfiler.Enabled && pass.Length > 0;
+        bool profiled = EngineProfiler.CallsTimed && pass.Length > 0;
         _iterating++;
         try
         {

@@ -14,6 +14,22 @@ public static class EngineProfiler
 
     public static bool Enabled { get; set; }
 
+    /// <summary>
+    /// While set (and <see cref="Enabled"/>), only the loop's phases and their sections ("physics:contacts", …) are
+    /// timed, not each component call: a handful of clock reads per frame, so phases of two builds can be compared
+    /// without the per-call timing inflating them.
+    /// </summary>
+    public static bool PhasesOnly { get; set; }
+
+    /// <summary>True when component calls and timers are timed one by one.</summary>
+    internal static bool CallsTimed => Enabled && !PhasesOnly;
+
+    /// <summary>A clock reading for <see cref="Section"/> while enabled, else 0.</summary>
+    internal static long Mark() => Enabled ? Stopwatch.GetTimestamp() : 0;
+
+    /// <summary>Adds the time since <paramref name="since"/> (from <see cref="Mark"/>) to <paramref name="name"/>; returns now (0 when off).</summary>
+    internal static long Section(string name, long since) => since == 0 ? 0 : Lap(name, since);
+
     /// <summary>Frames stepped while enabled.</summary>
     public static long Frames { get; internal set; }
 
@@ -84,6 +100,19 @@ public static class EngineProfiler
         var name = NameOf(pass, c.GetType());
         Add(name, t1 - t0);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+        if (bytes > 0) Allocation(name, bytes);
+    }
+
+    /// <summary>Clock and allocation readings at the start of a call timed with <see cref="EndCall"/>.</summary>
+    internal static (long ticks, long bytes) BeginCall() => (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    /// <summary>Adds a call begun with <see cref="BeginCall"/> under the pass and the type (a routine's owner, …).</summary>
+    internal static void EndCall(string pass, Type type, (long ticks, long bytes) start)
+    {
+        long t1 = Stopwatch.GetTimestamp();
+        var name = NameOf(pass, type);
+        Add(name, t1 - start.ticks);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - start.bytes;
         if (bytes > 0) Allocation(name, bytes);
     }
 

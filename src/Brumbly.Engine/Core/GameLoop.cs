@@ -136,6 +136,7 @@ public static class GameLoop
         UI.UISystem.Reset();
         Audio.AudioSystem.Reset();
         EngineProfiler.Enabled = false;
+        EngineProfiler.PhasesOnly = false;
         EngineProfiler.Clear();
         Random.InitState(0);
         _fixedAccumulator = 0;

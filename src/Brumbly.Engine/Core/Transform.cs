@@ -18,6 +18,10 @@ public class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private int _version;
 
+    /// <summary>The colliders of this object taking part in physics: told when the transform moves, so the physics
+    /// world need not look at every resting collider each step.</summary>
+    internal List<Physics.Collider>? _physicsColliders;
+
     /// <summary>Changes on every move of this transform or a parent; lets caches (physics bounds, renderers) skip work.</summary>
     public int version { get { EnsureWorld(); return _version; } }
 
@@ -251,12 +255,21 @@ public class Transform : Component
     {
         if (_isWorldDirty) return;
         _isWorldDirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        if (_physicsColliders is { Count: > 0 } colliders) Physics.PhysicsWorld.NoteMoved(colliders);
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
+    // The clean case is a flag test inlined into every getter; the rebuild stays out of line.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void EnsureWorld()
     {
-        if (!_isWorldDirty) return;
+        if (_isWorldDirty) RebuildWorld();
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void RebuildWorld()
+    {
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)
         {

@@ -134,7 +134,7 @@ internal static class World
                 c._isStartQueued = false;
                 if (c._isDestroyed || c._isStarted || !c._isEnabledCalled) continue;
                 c._isStarted = true;
-                if (EngineProfiler.Enabled) EngineProfiler.Timed("Start", StartOf, c);
+                if (EngineProfiler.CallsTimed) EngineProfiler.Timed("Start", StartOf, c);
                 else c.Start();
             }
             _startWork.Clear();

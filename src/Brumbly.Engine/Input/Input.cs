@@ -22,6 +22,9 @@ public static class Input
     private static readonly bool[] Pressed = new bool[KeySlots];   // went down since the last snapshot
     private static readonly bool[] Current = new bool[KeySlots];
     private static readonly bool[] Previous = new bool[KeySlots];
+    // Slots that are live, pressed, held or were held last frame: the snapshot visits only these, not all 512.
+    private static readonly bool[] IsActive = new bool[KeySlots];
+    private static readonly List<int> ActiveSlots = new();
 
     private static Vector2 _liveMouse;
     private static Vector2 _mouse;
@@ -117,6 +120,8 @@ public static class Input
     public static void SetKey(KeyCode key, bool down)
     {
         int s = Slot(key);
+        if (!down && !IsActive[s]) return;
+        Activate(s);
         if (down && !Live[s]) Pressed[s] = true;
         Live[s] = down;
     }
@@ -162,12 +167,20 @@ public static class Input
     /// <summary>Takes the snapshot the frame's queries see (called by the game loop at the start of each frame).</summary>
     internal static void BeginFrame()
     {
-        Array.Copy(Current, Previous, KeySlots);
-        for (int i = 0; i < KeySlots; i++)
+        // Every other slot is false in all four arrays and stays so.
+        for (int k = ActiveSlots.Count - 1; k >= 0; k--)
         {
+            int i = ActiveSlots[k];
+            bool was = Current[i];
+            Previous[i] = was;
             // A press released again before this frame still counts as held for one frame.
-            Current[i] = Live[i] || (Pressed[i] && !Previous[i]);
+            Current[i] = Live[i] || (Pressed[i] && !was);
             Pressed[i] = false;
+            if (!Current[i] && !was && !Live[i])
+            {
+                IsActive[i] = false;
+                ActiveSlots.RemoveAt(k);
+            }
         }
         _prevMouse = _mouse;
         _mouse = _liveMouse;
@@ -215,6 +228,7 @@ public static class Input
             var first = Touches[0];
             _mouse = first.position;
             int s = Slot(KeyCode.Mouse0);
+            Activate(s);
             Current[s] = Live[s] || first.phase is not (TouchPhase.Ended or TouchPhase.Canceled);
         }
     }
@@ -224,6 +238,13 @@ public static class Input
         float len = stick.Length();
         if (len < StickDeadZone) return Vector2.Zero;
         return len > 1f ? stick / len : stick;
+    }
+
+    private static void Activate(int slot)
+    {
+        if (IsActive[slot]) return;
+        IsActive[slot] = true;
+        ActiveSlots.Add(slot);
     }
 
     private static int Slot(KeyCode key)
@@ -241,6 +262,7 @@ public static class Input
     internal static void Reset()
     {
         Array.Clear(Live); Array.Clear(Pressed); Array.Clear(Current); Array.Clear(Previous);
+        Array.Clear(IsActive); ActiveSlots.Clear();
         _liveMouse = _mouse = _prevMouse = Vector2.Zero;
         mousePresent = false;
         _liveStick = _stick = Vector2.Zero;

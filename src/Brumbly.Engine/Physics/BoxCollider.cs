@@ -11,13 +11,13 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set { _center = value; _settings++; }
+        set { _center = value; SettingsChanged(); }
     }
 
     public Vector3 size
     {
         get => _size;
-        set { _size = value; _settings++; }
+        set { _size = value; SettingsChanged(); }
     }
 
     internal override WorldShape BuildShape(Matrix4x4 m)

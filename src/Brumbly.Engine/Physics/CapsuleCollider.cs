@@ -16,26 +16,26 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set { _center = value; _settings++; }
+        set { _center = value; SettingsChanged(); }
     }
 
     public float radius
     {
         get => _radius;
-        set { _radius = value; _settings++; }
+        set { _radius = value; SettingsChanged(); }
     }
 
     public float height
     {
         get => _height;
-        set { _height = value; _settings++; }
+        set { _height = value; SettingsChanged(); }
     }
 
     /// <summary>The local axis of the capsule: 0 = x, 1 = y, 2 = z (other values are clamped).</summary>
     public int direction
     {
         get => _direction;
-        set { _direction = Math.Clamp(value, 0, 2); _settings++; }
+        set { _direction = Math.Clamp(value, 0, 2); SettingsChanged(); }
     }
 
     internal override WorldShape BuildShape(Matrix4x4 m)

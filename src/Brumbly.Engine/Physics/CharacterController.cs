@@ -23,20 +23,20 @@ public sealed class CharacterController : Collider
     public Vector3 center
     {
         get => _center;
-        set { _center = value; _settings++; }
+        set { _center = value; SettingsChanged(); }
     }
 
     public float radius
     {
         get => _radius;
-        set { _radius = MathF.Max(0f, value); _settings++; }
+        set { _radius = MathF.Max(0f, value); SettingsChanged(); }
     }
 
     /// <summary>Total height, end to end (never less than the diameter).</summary>
     public float height
     {
         get => _height;
-        set { _height = MathF.Max(0f, value); _settings++; }
+        set { _height = MathF.Max(0f, value); SettingsChanged(); }
     }
 
     /// <summary>The highest ledge the controller climbs as a step.</summary>

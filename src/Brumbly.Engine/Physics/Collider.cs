@@ -25,7 +25,9 @@ public abstract class Collider : Component
     internal ColliderPlacement _placement;
     internal int _listIndex = -1;
     internal int _placedVersion, _placedSettings;
-    internal int _stillSteps, _moveStreak;
+    internal int _stillSteps;
+    internal int _lastChangedStep = int.MinValue;
+    internal bool _isNotedChanged;
     internal int _queriedStep = -1;
     internal int _queryStamp;
     internal int _cellMinX, _cellMinZ, _cellMaxX, _cellMaxZ;
@@ -41,7 +43,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            _settings++;
+            SettingsChanged();
         }
     }
 
@@ -99,6 +101,13 @@ public abstract class Collider : Component
 
     /// <summary>True when the transform or a setting changed since the physics world last placed this collider.</summary>
     internal bool ChangedSincePlaced => CachedTransform.version != _placedVersion || _settings != _placedSettings;
+
+    /// <summary>A setting that shapes the volume changed: the physics world looks at the collider again.</summary>
+    private protected void SettingsChanged()
+    {
+        _settings++;
+        PhysicsWorld.NoteChanged(this);
+    }
 
     internal void MarkPlaced()
     {

@@ -5,6 +5,12 @@ namespace Brumbly.Engine.Physics;
 /// <summary>Closest-point and overlap tests between the two shape kinds (oriented boxes and capsules).</summary>
 internal static class Geometry
 {
+    /// <summary>
+    /// How far inside a box a point must lie for the shortcut in <see cref="Overlaps"/>: far above the rounding of
+    /// the exact tests on course-sized coordinates, so the shortcut never answers differently from them.
+    /// </summary>
+    private const float DeepInside = 0.01f;
+
     /// <summary>True when two shapes overlap (touching counts).</summary>
     public static bool Overlaps(in WorldShape a, in WorldShape b)
     {
@@ -13,9 +19,19 @@ internal static class Geometry
             float r = a.Radius + b.Radius;
             return SegmentSegmentSq(a.P0, a.P1, b.P0, b.P1, out _, out _) <= r * r;
         }
+        // A shape's centre (a point of it) well inside the other box: they overlap. This settles the contacts that
+        // last (a carried ball on the ground, a racer in a gate) without the separating-axis or segment test.
+        if (a.Kind == ShapeKind.Box && IsDeepInside(a, b.Center)) return true;
+        if (b.Kind == ShapeKind.Box && IsDeepInside(b, a.Center)) return true;
         if (a.Kind == ShapeKind.Capsule) return SegmentBoxSq(b, a.P0, a.P1, out _, out _) <= a.Radius * a.Radius;
         if (b.Kind == ShapeKind.Capsule) return SegmentBoxSq(a, b.P0, b.P1, out _, out _) <= b.Radius * b.Radius;
         return BoxBox(a, b);
+    }
+
+    private static bool IsDeepInside(in WorldShape box, Vector3 point)
+    {
+        var p = box.WorldToBox(point);
+        return MathF.Abs(p.X) <= box.Half.X - DeepInside && MathF.Abs(p.Y) <= box.Half.Y - DeepInside && MathF.Abs(p.Z) <= box.Half.Z - DeepInside;
     }
 
     /// <summary>Squared distance between segments p1-q1 and p2-q2, with the closest points on each.</summary>
@@ -129,24 +145,25 @@ internal static class Geometry
     /// <summary>Separating-axis test of two oriented boxes.</summary>
     public static bool BoxBox(in WorldShape a, in WorldShape b)
     {
-        Span<Vector3> axes = stackalloc Vector3[15];
-        axes[0] = a.AxisX; axes[1] = a.AxisY; axes[2] = a.AxisZ;
-        axes[3] = b.AxisX; axes[4] = b.AxisY; axes[5] = b.AxisZ;
-        int n = 6;
+        // Separating axes: the six face normals first (they settle nearly every pair of course pieces), then the
+        // nine edge crosses, made only when needed. The answer does not depend on the order of the tests.
+        var t = b.Center - a.Center;
+        if (Separates(a, b, t, a.AxisX) || Separates(a, b, t, a.AxisY) || Separates(a, b, t, a.AxisZ)
+            || Separates(a, b, t, b.AxisX) || Separates(a, b, t, b.AxisY) || Separates(a, b, t, b.AxisZ))
+            return false;
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
             {
                 var c = Vector3.Cross(a.BoxAxis(i), b.BoxAxis(j));
-                if (c.LengthSquared() > 1e-8f) axes[n++] = Vector3.Normalize(c);
+                if (c.LengthSquared() > 1e-8f && Separates(a, b, t, Vector3.Normalize(c))) return false;
             }
-        var t = b.Center - a.Center;
-        for (int k = 0; k < n; k++)
-        {
-            var ax = axes[k];
-            float ra = a.Half.X * MathF.Abs(Vector3.Dot(a.AxisX, ax)) + a.Half.Y * MathF.Abs(Vector3.Dot(a.AxisY, ax)) + a.Half.Z * MathF.Abs(Vector3.Dot(a.AxisZ, ax));
-            float rb = b.Half.X * MathF.Abs(Vector3.Dot(b.AxisX, ax)) + b.Half.Y * MathF.Abs(Vector3.Dot(b.AxisY, ax)) + b.Half.Z * MathF.Abs(Vector3.Dot(b.AxisZ, ax));
-            if (MathF.Abs(Vector3.Dot(t, ax)) > ra + rb) return false;
-        }
         return true;
+    }
+
+    private static bool Separates(in WorldShape a, in WorldShape b, Vector3 t, Vector3 ax)
+    {
+        float ra = a.Half.X * MathF.Abs(Vector3.Dot(a.AxisX, ax)) + a.Half.Y * MathF.Abs(Vector3.Dot(a.AxisY, ax)) + a.Half.Z * MathF.Abs(Vector3.Dot(a.AxisZ, ax));
+        float rb = b.Half.X * MathF.Abs(Vector3.Dot(b.AxisX, ax)) + b.Half.Y * MathF.Abs(Vector3.Dot(b.AxisY, ax)) + b.Half.Z * MathF.Abs(Vector3.Dot(b.AxisZ, ax));
+        return MathF.Abs(Vector3.Dot(t, ax)) > ra + rb;
     }
 }

@@ -7,7 +7,8 @@ namespace Brumbly.Engine.Physics;
 /// The physics step run by the loop at the fixed rate: rigidbody integration, then trigger contacts.
 /// <para>
 /// Colliders at rest live in a ground-plane grid and are only looked at again when their transform's version
-/// or one of their settings changes; colliders that keep moving (racers, thrown balls) are tested against the
+/// or one of their settings changes (the transform and the settings tell the world, so a step does not visit
+/// every resting collider); colliders that keep moving (racers, thrown balls) are tested against the
 /// grid and each other every step. A contact between two colliders exists while their volumes overlap and at
 /// least one of them is a trigger; its start and end are reported once each, exits before enters, to every
 /// component of both objects and then to their trigger streams.
@@ -26,6 +27,8 @@ internal static class PhysicsWorld
     private static readonly List<Collider> Resting = new();
     private static readonly List<Collider> Moving = new();
     private static readonly List<Collider> Touched = new();
+    private static readonly List<Collider> Noted = new();
+    private static readonly List<Collider> NotedWork = new();
     private static readonly List<Collider> QueryResults = new();
     private static readonly BroadPhaseGrid Grid = new();
     private static readonly List<Rigidbody> Bodies = new();
@@ -44,6 +47,21 @@ internal static class PhysicsWorld
         if (c._placement != ColliderPlacement.None) return;
         if (c._id == 0) c._id = ++_nextId;
         Add(Pending, c, ColliderPlacement.Pending);
+        (c.CachedTransform._physicsColliders ??= new List<Collider>(1)).Add(c);
+    }
+
+    /// <summary>A transform carrying these colliders (or one of its parents) moved.</summary>
+    internal static void NoteMoved(List<Collider> colliders)
+    {
+        for (int i = 0; i < colliders.Count; i++) NoteChanged(colliders[i]);
+    }
+
+    /// <summary>A resting collider may have moved or changed shape: the next step looks at it again.</summary>
+    internal static void NoteChanged(Collider c)
+    {
+        if (c._placement != ColliderPlacement.Grid || c._isNotedChanged) return;
+        c._isNotedChanged = true;
+        Noted.Add(c);
     }
 
     internal static void Unregister(Collider c)
@@ -56,6 +74,7 @@ internal static class PhysicsWorld
             default: return;
         }
         c._placement = ColliderPlacement.None;
+        c.CachedTransform._physicsColliders?.Remove(c);
     }
 
     internal static void AddBody(Rigidbody rb)
@@ -102,17 +121,22 @@ internal static class PhysicsWorld
         try
         {
             _step++;
+            long lap = EngineProfiler.Mark();
             for (int i = Bodies.Count - 1; i >= 0; i--)
                 if (i < Bodies.Count) Bodies[i].Integrate(dt);
             Place();
+            lap = EngineProfiler.Section("physics:place", lap);
             FindContacts();
             Contacts.EndStep(_step);
+            lap = EngineProfiler.Section("physics:contacts", lap);
         }
         finally
         {
             _isStepping = false;
         }
+        long dispatch = EngineProfiler.Mark();
         Contacts.Dispatch();
+        EngineProfiler.Section("physics:dispatch", dispatch);
     }
 
     /// <summary>Brings the grid and the moving list up to date with what changed since the last step.</summary>
@@ -122,24 +146,32 @@ internal static class PhysicsWorld
         {
             var c = Pending[i];
             c.MarkPlaced();
-            c._moveStreak = 0;
+            c._lastChangedStep = int.MinValue;
             Add(Resting, c, ColliderPlacement.Grid);
             Grid.Insert(c);
             Touched.Add(c);
         }
         Pending.Clear();
 
-        for (int i = Resting.Count - 1; i >= 0; i--)
+        // The resting colliders that were told of a change, in the order of a walk down the resting list (a
+        // removal there moves the last entry, already walked, into the freed slot), so the grid and the contact
+        // tests see them in the same order as a full scan would.
+        NotedWork.Clear();
+        for (int i = 0; i < Noted.Count; i++)
         {
-            var c = Resting[i];
-            if (!c.ChangedSincePlaced)
-            {
-                c._moveStreak = 0;
-                continue;
-            }
+            var c = Noted[i];
+            c._isNotedChanged = false;
+            if (c._placement == ColliderPlacement.Grid) NotedWork.Add(c);
+        }
+        Noted.Clear();
+        SortByListIndexDescending(NotedWork);
+        for (int i = 0; i < NotedWork.Count; i++)
+        {
+            var c = NotedWork[i];
+            if (!c.ChangedSincePlaced) continue;
             c.MarkPlaced();
             Grid.Remove(c);
-            if (++c._moveStreak >= 2)
+            if (c._lastChangedStep == _step - 1)
             {
                 // Moved on two steps in a row: it is moving, stop rehashing it.
                 RemoveFrom(Resting, c);
@@ -148,10 +180,12 @@ internal static class PhysicsWorld
             }
             else
             {
+                c._lastChangedStep = _step;
                 Grid.Insert(c);
                 if (c._queriedStep != _step) Touched.Add(c);
             }
         }
+        NotedWork.Clear();
 
         for (int i = Moving.Count - 1; i >= 0; i--)
         {
@@ -165,9 +199,25 @@ internal static class PhysicsWorld
             {
                 RemoveFrom(Moving, c);
                 Add(Resting, c, ColliderPlacement.Grid);
-                c._moveStreak = 0;
+                c._lastChangedStep = int.MinValue;
                 Grid.Insert(c);
             }
+        }
+    }
+
+    // Insertion sort: the list is short (the colliders that moved this step) and List.Sort with a comparison allocates.
+    private static void SortByListIndexDescending(List<Collider> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j]._listIndex < c._listIndex)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
         }
     }
 
@@ -239,12 +289,17 @@ internal static class PhysicsWorld
             {
                 c._placement = ColliderPlacement.None;
                 c._listIndex = -1;
+                c._isNotedChanged = false;
+                c.CachedTransform._physicsColliders?.Clear();
             }
             list.Clear();
         }
         foreach (var rb in Bodies) rb._bodyIndex = -1;
         Bodies.Clear();
         Touched.Clear();
+        foreach (var c in Noted) c._isNotedChanged = false;
+        Noted.Clear();
+        NotedWork.Clear();
         QueryResults.Clear();
         Grid.Clear();
         Contacts.Clear();

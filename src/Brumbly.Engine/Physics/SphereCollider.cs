@@ -11,13 +11,13 @@ public sealed class SphereCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set { _center = value; _settings++; }
+        set { _center = value; SettingsChanged(); }
     }
 
     public float radius
     {
         get => _radius;
-        set { _radius = value; _settings++; }
+        set { _radius = value; SettingsChanged(); }
     }
 
     internal override WorldShape BuildShape(Matrix4x4 m)

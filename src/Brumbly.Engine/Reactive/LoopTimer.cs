@@ -58,7 +58,7 @@ internal sealed class LoopTimer : ITimer, ISlotted
         if (callback is null) return;
         try
         {
-            if (EngineProfiler.Enabled) EngineProfiler.TimedCall("timer:" + (_state?.GetType().Name ?? "?"), callback, _state);
+            if (EngineProfiler.CallsTimed) EngineProfiler.TimedCall("timer:" + (_state?.GetType().Name ?? "?"), callback, _state);
             else callback(_state);
         }
         catch (Exception e)

@@ -37,10 +37,13 @@ internal static class ReactiveDriver
     /// <summary>Fires the due game-time and unscaled timers, then runs the frame work.</summary>
     internal static void Tick()
     {
+        long lap = EngineProfiler.Mark();
         EngineTimeProviders.GameClock.Tick();
         EngineTimeProviders.UnscaledClock.Tick();
+        lap = EngineProfiler.Section("reactive:timers", lap);
         EngineFrameProviders.EveryFrame.Tick();
         EngineFrameProviders.GameFrames.Tick();
+        EngineProfiler.Section("reactive:frames", lap);
     }
 
     /// <summary>Forgets every timer, frame work item and broker subscriber.</summary>

@@ -104,14 +104,27 @@ internal static class RoutineRunner
                     End(co);
                     continue;
                 }
-                if (co.WaitFrame < frame && IsReady(co)) Step(co);
+                if (co.WaitFrame < frame && IsReady(co))
+                {
+                    if (!EngineProfiler.CallsTimed)
+                    {
+                        Step(co);
+                        continue;
+                    }
+                    var start = EngineProfiler.BeginCall();
+                    var owner = co.Owner.GetType();
+                    Step(co);
+                    EngineProfiler.EndCall("Routine", owner, start);
+                }
             }
         }
         finally
         {
             Running.EndPass();
         }
+        long lap = EngineProfiler.Mark();
         FrameTaskRunner.Tick();
+        EngineProfiler.Section("routines:frame tasks", lap);
     }
 
     private static bool IsOwnerAlive(Coroutine co) => !co.Owner.IsDestroyed && co.Owner.gameObject.activeInHierarchy;

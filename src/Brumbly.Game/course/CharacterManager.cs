@@ -90,8 +90,17 @@ public class CharacterManager : KivSingletonBehaviour<CharacterManager>
         }
     }
 
-    public CharacterPresenter? GetPlayerPresenter() => CharacterList.FirstOrDefault(c => c.Model.IsPlayer);
+    // Asked by every NPC every frame: a plain loop over the few racers.
+    public CharacterPresenter? GetPlayerPresenter() => FirstWhereIsPlayer(true);
 
     /// <summary>The first racer that is not the player.</summary>
-    public CharacterPresenter? GetRandomNpcPresenter() => CharacterList.FirstOrDefault(c => !c.Model.IsPlayer);
+    public CharacterPresenter? GetRandomNpcPresenter() => FirstWhereIsPlayer(false);
+
+    private CharacterPresenter? FirstWhereIsPlayer(bool isPlayer)
+    {
+        var list = CharacterList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Model.IsPlayer == isPlayer) return list[i];
+        return null;
+    }
 }

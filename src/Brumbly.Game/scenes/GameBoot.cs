@@ -57,7 +57,11 @@ public static class GameBoot
         PlatformServices.EnsureToast();
         if (AdShowcasePanel.IsEnabled) AdShowcasePanel.Create();
         if (options.Seed is null || !options.Autoplay) return;
-        var start = KivTimeUtil.Clock();
+        // From a whole second: the game reads the clock in whole seconds, so a start with a fraction would move
+        // where those seconds turn over, and pacing rules such as "not within N seconds of the last advertisement"
+        // would answer differently from run to run.
+        var now = KivTimeUtil.Clock();
+        var start = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, now.Kind);
         double startEngine = Time.unscaledTimeAsDouble;
         KivTimeUtil.Clock = () => start.AddSeconds(Time.unscaledTimeAsDouble - startEngine);
     }

@@ -132,6 +132,49 @@ public class TriggerContactTests : EngineTest
         Assert.Equal(new[] { "enter:gate", "exit:gate" }, log.Calls);
     }
 
+    public static TheoryData<string> RestingMoves => new() { "itself", "its parent", "its grandparent, the parent left unread", "re-enabled, then itself", "its size" };
+
+    // The world looks again only at resting colliders whose transform or settings said they changed: every way
+    // a resting gate can come to overlap must reach it.
+    [Theory]
+    [MemberData(nameof(RestingMoves))]
+    public void A_resting_collider_moved_by_any_path_is_tested_again(string how)
+    {
+        var grandparent = new GameObject("grandparent");
+        var parent = new GameObject("parent");
+        parent.transform.SetParent(grandparent.transform, false);
+        var gate = Box("gate", new Vector3(0, 0, 50), Vector3.One, trigger: true);
+        gate.transform.SetParent(parent.transform, true);
+        var stone = Box("stone", Vector3.Zero, Vector3.One);
+        var log = TriggerLog.On(stone);
+        Step(40);
+        switch (how)
+        {
+            case "itself":
+                gate.transform.position = new Vector3(0.5f, 0, 0);
+                break;
+            case "its parent":
+                parent.transform.position = new Vector3(0.5f, 0, -50);
+                break;
+            case "its grandparent, the parent left unread":
+                parent.transform.localPosition = new Vector3(0, 0, -25);
+                grandparent.transform.position = new Vector3(0.5f, 0, -25);
+                break;
+            case "re-enabled, then itself":
+                gate.enabled = false;
+                Step(2);
+                gate.enabled = true;
+                Step(2);
+                gate.transform.position = new Vector3(0.5f, 0, 0);
+                break;
+            case "its size":
+                gate.size = new Vector3(1, 1, 102);
+                break;
+        }
+        Step(2); // two frames hold at least one 50 Hz step
+        Assert.Equal(new[] { "enter:gate" }, log.Calls);
+    }
+
     [Fact]
     public void A_collider_that_moved_for_a_while_and_came_to_rest_is_still_found_by_movers()
     {
@@ -163,6 +206,9 @@ public class TriggerContactTests : EngineTest
         { "turned boxes apart on the diagonal", false },
         { "turned boxes overlapping", true },
         { "spheres just apart", false },
+        { "small turned box deep inside a big one", true },
+        { "capsule standing in a turned box, centre inside, ends out", true },
+        { "turned box whose centre is just outside another's face", true },
     };
 
     [Theory]
@@ -198,6 +244,23 @@ public class TriggerContactTests : EngineTest
             case "turned boxes overlapping":
                 a = Box("a", Vector3.Zero, Vector3.One, euler: new Vector3(0, 45, 0));
                 b = Box("b", new Vector3(0.6f, 0, 0.6f), Vector3.One, euler: new Vector3(0, 45, 0));
+                break;
+            case "small turned box deep inside a big one":
+                a = Box("a", Vector3.Zero, new Vector3(10, 2, 10));
+                b = Box("b", new Vector3(1, 0, 1), new Vector3(0.5f, 0.5f, 0.5f), euler: new Vector3(10, 30, 0));
+                break;
+            case "capsule standing in a turned box, centre inside, ends out":
+                a = Box("a", Vector3.Zero, new Vector3(1, 0.2f, 1), euler: new Vector3(0, 45, 0));
+                var standing = new GameObject("b");
+                var upright = standing.AddComponent<CapsuleCollider>();
+                upright.radius = 0.1f;
+                upright.height = 4f;
+                b = upright;
+                break;
+            case "turned box whose centre is just outside another's face":
+                // Only the exact test can say yes here: the centre of b is outside a.
+                a = Box("a", Vector3.Zero, Vector3.One);
+                b = Box("b", new Vector3(0.505f, 0, 0), Vector3.One, euler: new Vector3(0, 20, 0));
                 break;
             default:
                 a = Sphere("a", Vector3.Zero, 0.5f);
