@@ -45,6 +45,8 @@ public class GameFrameBench
         Application.persistentDataPath = dataDir;
         Application.targetFrameRate = 60;
         EngineLog.Enabled = false;
+        // As the headless host: nothing is drawn, so presentation-only work is skipped.
+        Application.isBatchMode = true;
         GameBoot.Start(new GameBootOptions { Seed = 1, Autoplay = true, Output = TextWriter.Null });
         int frames = 0;
         while (InGameManager.I is not { IsPlaying: true } && frames < 60 * 120)

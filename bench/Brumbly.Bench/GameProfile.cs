@@ -14,7 +14,7 @@ namespace Brumbly.Bench;
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
 /// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile | --profile-phases] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--jit-methods] [--alloc-types]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between] | --profile-phases] [--presentation] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--jit-methods] [--alloc-types | --alloc-between]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -35,6 +35,8 @@ public static class GameProfile
         // --profile-phases times only the loop's phases and sections (cheap: comparable between builds).
         bool phasesOnly = args.Contains("--profile-phases");
         bool profile = args.Contains("--profile") || phasesOnly;
+        // --profile-only race|between: profile only the frames that start with the match playing, or only the others.
+        string? only = profile ? StringArg(args, "--profile-only") : null;
         int stage = IntArg(args, "--stage", 0);
         string dataDir = Path.Combine(Path.GetTempPath(), "brumbly-speed-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -44,6 +46,8 @@ public static class GameProfile
             Application.persistentDataPath = dataDir;
             Application.targetFrameRate = 60;
             EngineLog.Enabled = false;
+            // As the headless host: nothing is drawn. --presentation keeps the work a window's picture needs.
+            Application.isBatchMode = !args.Contains("--presentation");
             if (!args.Contains("--no-warmup")) Brumbly.Desktop.Host.JitWarmup.Start();
             using var jit = args.Contains("--jit-methods") ? new JitMethods() : null;
             var lines = new StringWriter();
@@ -56,6 +60,8 @@ public static class GameProfile
             long startJitCount = 0;
             TimeSpan startJitTime = default;
             int finished = 0;
+            var startGcs = (0, 0, 0);
+            var startPause = TimeSpan.Zero;
             GameBoot.Runner!.MatchFinished += _ =>
             {
                 finished++;
@@ -69,6 +75,8 @@ public static class GameProfile
                 startFrame = Time.frameCount;
                 startGame = Time.timeAsDouble;
                 startBytes = GC.GetAllocatedBytesForCurrentThread();
+                startGcs = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+                startPause = GC.GetTotalPauseDuration();
                 EngineProfiler.Clear();
                 EngineProfiler.Enabled = profile;
                 EngineProfiler.PhasesOnly = phasesOnly;
@@ -82,8 +90,10 @@ public static class GameProfile
             }
             // Steady race frames: the match was playing before and after the frame. What they allocate is the
             // race's own per-frame garbage, apart from building, results and scene loads.
-            long raceFrames = 0, raceBytes = 0;
-            using var types = args.Contains("--alloc-types") ? new AllocationTypes() : null;
+            long raceFrames = 0, raceBytes = 0, raceTicks = 0;
+            // --alloc-between samples the frames between races instead (building, results, scene loads).
+            bool between = args.Contains("--alloc-between");
+            using var types = args.Contains("--alloc-types") || between ? new AllocationTypes() : null;
             var hot = new Dictionary<long, long>();
             // Used once here, so the measured matches do not pay for compiling the benchmark's own bookkeeping.
             hot[0] = 0;
@@ -91,13 +101,17 @@ public static class GameProfile
             while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60)
             {
                 bool racing = finished >= 1 && InGameManager.I is { IsPlaying: true };
+                if (only is not null && finished >= 1) EngineProfiler.Enabled = racing == (only == "race");
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                AllocationTypes.Recording = racing;
+                AllocationTypes.Recording = between ? finished >= 1 && !racing : racing;
+                long stepStart = Stopwatch.GetTimestamp();
                 StepAsHost();
+                long stepTicks = Stopwatch.GetTimestamp() - stepStart;
                 AllocationTypes.Recording = false;
                 if (racing && InGameManager.I is { IsPlaying: true })
                 {
                     long b = GC.GetAllocatedBytesForCurrentThread() - before;
+                    raceTicks += stepTicks;
                     raceFrames++;
                     raceBytes += b;
                     if (b > 0) hot[b] = hot.GetValueOrDefault(b) + 1;
@@ -118,17 +132,19 @@ public static class GameProfile
             Console.Write(lines.ToString());
             Console.WriteLine($"whole run {Stopwatch.GetElapsedTime(bootTicks, end).TotalSeconds:0.000} s; matches 2..{finished}: {game:0.0} game s in {wall:0.000} wall s = {game / wall:0}x real time, {frames} frames, {wall * 1e6 / frames:0.0} µs per frame; main thread CPU {cpu:0.000} s = {game / cpu:0}x, {(double)bytes / frames:0} B allocated per frame (match building and scene loads included)");
             Console.WriteLine($"main thread JIT in matches 2..{finished}: {jitCount} methods, {jitMs:0.0} ms ({jitMs * 1e3 / frames:0.0} µs per frame)");
-            Console.WriteLine($"steady race frames: {raceFrames}, {raceBytes} B allocated ({(raceFrames > 0 ? raceBytes / (double)raceFrames : 0):0.0} B per frame; {hot.Values.Sum()} frames allocated anything; commonest sizes {string.Join(", ", hot.OrderByDescending(kv => kv.Value).Take(5).Select(kv => $"{kv.Key} B x{kv.Value}"))})");
+            Console.WriteLine($"collections in matches 2..{finished}: gen0 {GC.CollectionCount(0) - startGcs.Item1}, gen1 {GC.CollectionCount(1) - startGcs.Item2}, gen2 {GC.CollectionCount(2) - startGcs.Item3}; paused {(GC.GetTotalPauseDuration() - startPause).TotalMilliseconds:0.0} ms");
+            Console.WriteLine($"steady race frames: {raceFrames}, {raceBytes} B allocated ({(raceFrames > 0 ? raceBytes / (double)raceFrames : 0):0.0} B per frame; {(raceFrames > 0 ? raceTicks * 1e6 / Stopwatch.Frequency / raceFrames : 0):0.0} µs per frame in wall time; {hot.Values.Sum()} frames allocated anything; commonest sizes {string.Join(", ", hot.OrderByDescending(kv => kv.Value).Take(5).Select(kv => $"{kv.Key} B x{kv.Value}"))})");
             if (jit is not null)
             {
                 Thread.Sleep(500); // runtime events arrive late
                 foreach (var name in jit.Names) Console.WriteLine($"  compiled on the main thread: {name}");
             }
             if (types is not null)
-                foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in race frames: {b,10} B  {name}");
+                foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in {(between ? "frames between races" : "race frames")}: {b,10} B  {name}");
             if (!profile) return;
-            double perFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
-            Console.WriteLine("µs per frame (profiled, so slower than above):");
+            long profiled = only is null ? frames : EngineProfiler.Frames;
+            double perFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / profiled;
+            Console.WriteLine($"µs per frame (profiled, so slower than above; {profiled} frames{(only is null ? "" : ", " + only + " only")}):");
             foreach (var (name, ticks) in EngineProfiler.TotalTicks.OrderByDescending(kv => kv.Value).Take(40))
                 Console.WriteLine($"  {perFrame(ticks),8:0.00}  {EngineProfiler.CallCounts[name],9} calls  {name}");
             Console.WriteLine("bytes allocated inside component calls (building and results included):");
@@ -173,6 +189,12 @@ public static class GameProfile
     {
         OutsideWait.WaitWhilePending(TimeSpan.FromSeconds(90));
         GameLoop.Step(GameLoop.FixedFrameDelta);
+    }
+
+    private static string? StringArg(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     private static int IntArg(string[] args, string name, int fallback)

@@ -7,7 +7,7 @@ using Shared.Database;
 namespace Brumbly.Bench;
 
 /// <summary>
-/// "master-store-split": where the time of one master load goes, step by step (decode, scratch conversion,
+/// "master-store-split [loads]": where the time of one master load goes, step by step (decode, scratch conversion,
 /// check, one-transaction store), median of repeated loads into an encrypted database. Complements
 /// <see cref="MasterLoadBench"/>, which measures the same path whole.
 /// </summary>
@@ -15,8 +15,9 @@ public static class MasterStoreSplit
 {
     public const string Command = "master-store-split";
 
-    public static void Run()
+    public static void Run(string[] args)
     {
+        int loads = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 40;
         const byte mask = 90;
         var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "master", "prd", "game.json"));
         var package = MasterPackageCodec.Encode(json, mask, "game.json");
@@ -30,7 +31,7 @@ public static class MasterStoreSplit
             list.Add(sw.Elapsed.TotalMilliseconds);
             sw.Restart();
         }
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < loads; i++)
         {
             var sw = Stopwatch.StartNew();
             _ = System.Text.Json.Nodes.JsonNode.Parse(json);
@@ -42,7 +43,9 @@ public static class MasterStoreSplit
             Add("conversion to records", sw);
             _ = GameMasterCheck.FirstProblem(model);
             Add("acceptance check", sw);
-            _ = model.SaveAllCache();
+            var images = model.Images();
+            Add("records as column texts", sw);
+            _ = SQLiteHelper.I.ReplaceTables(images);
             Add("store in one transaction", sw);
         }
         foreach (var (name, list) in steps)

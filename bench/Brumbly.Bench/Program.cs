@@ -8,7 +8,12 @@ if (args.Length > 0 && args[0] == Brumbly.Bench.RendererOverheadLoop.Command)
 }
 if (args.Length > 0 && args[0] == Brumbly.Bench.MasterStoreSplit.Command)
 {
-    Brumbly.Bench.MasterStoreSplit.Run();
+    Brumbly.Bench.MasterStoreSplit.Run(args);
+    return;
+}
+if (args.Length > 0 && args[0] == Brumbly.Bench.SaveSplit.Command)
+{
+    Brumbly.Bench.SaveSplit.Run(args);
     return;
 }
 if (args.Length > 0 && args[0] == Brumbly.Bench.GameProfile.Command)

@@ -51,15 +51,20 @@ public static class DbCommand
         string? copyDir = null;
         int flags = SqliteOpenReadOnly;
         // An empty journal is what each commit leaves behind; one with content is a write that never finished.
-        if (File.Exists(dbPath + "-journal") && new FileInfo(dbPath + "-journal").Length > 0)
+        // A write-ahead log with content holds commits of a game that is running or was killed: reading them
+        // rebuilds the log's index, so that too happens on a copy (the index is left out; it is rebuilt).
+        string? leftover = HasContent(dbPath + "-journal") ? "-journal" : HasContent(dbPath + "-wal") ? "-wal" : null;
+        if (leftover is not null)
         {
             copyDir = Path.Combine(Path.GetTempPath(), "brumbly-db-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(copyDir);
             File.Copy(dbPath, Path.Combine(copyDir, SQLiteHelper.Define.DB_NAME));
-            File.Copy(dbPath + "-journal", Path.Combine(copyDir, SQLiteHelper.Define.DB_NAME + "-journal"));
+            File.Copy(dbPath + leftover, Path.Combine(copyDir, SQLiteHelper.Define.DB_NAME + leftover));
             dbPath = Path.Combine(copyDir, SQLiteHelper.Define.DB_NAME);
             flags = SqliteOpenReadWrite;
-            Console.Error.WriteLine("db: the save has a leftover journal from an interrupted write; showing a copy rolled back as the game's next start would (the save is not changed)");
+            Console.Error.WriteLine(leftover == "-journal"
+                ? "db: the save has a leftover journal from an interrupted write; showing a copy rolled back as the game's next start would (the save is not changed)"
+                : "db: the save has commits in its write-ahead log (the game is running or was killed); showing a copy with them, as the game's next start would (the save is not changed)");
         }
         try
         {
@@ -70,6 +75,8 @@ public static class DbCommand
             if (copyDir is not null) Directory.Delete(copyDir, recursive: true);
         }
     }
+
+    private static bool HasContent(string path) => File.Exists(path) && new FileInfo(path).Length > 0;
 
     private static int Show(CommandArgs a, string dbPath, string key, int flags)
     {

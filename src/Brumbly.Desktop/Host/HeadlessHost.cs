@@ -16,6 +16,8 @@ public static class HeadlessHost
     {
         using var close = new CloseRequest();
         close.HandleSignals();
+        // Nothing is drawn: presentation-only work (camera blends, labels, ribbons, poses) is skipped.
+        Application.isBatchMode = true;
         StartScene.Load(options);
         int frames = 0;
         while (!Application.isQuitRequested && (options.Frames is not int limit || frames < limit))

@@ -26,7 +26,7 @@ public sealed class AudioSource : Component
     private Voice? _main;
     private readonly List<Voice> _oneShots = new();
     // Ended voices kept for the next sound: a race plays effects several times a second.
-    private readonly Stack<Voice> _spareVoices = new();
+    private readonly Stack<Voice> _spareVoices = new(4); // sized now: its first growth came in a race frame
     private float _volume = 1f;
     private bool _mute;
     private bool _isPaused;

@@ -15,6 +15,14 @@ public static class Application
     /// <summary>The application's version name.</summary>
     public static string version { get; set; } = "1.0.0";
 
+    /// <summary>
+    /// True when nothing this process steps is ever drawn (the headless host sets it). Presentation that only a
+    /// picture shows — camera blends, labels turned to the camera, ground ribbons, vehicle poses, particle motion —
+    /// then skips its per-frame work. Game logic never reads what it skips, so a seeded run plays the same with
+    /// and without a window.
+    /// </summary>
+    public static bool isBatchMode { get; set; }
+
     public static bool isFocused { get; private set; } = true;
     public static bool isPlaying => true;
     public static bool isQuitRequested { get; private set; }
@@ -61,6 +69,7 @@ public static class Application
     internal static void Reset()
     {
         isFocused = true;
+        isBatchMode = false;
         isQuitRequested = false;
         quitting = null;
         urlOpened = null;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Brumbly.Engine.Input;
@@ -23,6 +22,9 @@ public static class Input
     private static readonly bool[] Pressed = new bool[KeySlots];   // went down since the last snapshot
     private static readonly bool[] Current = new bool[KeySlots];
     private static readonly bool[] Previous = new bool[KeySlots];
+    // Slots that are live, pressed, held or were held last frame: the snapshot visits only these, not all 512.
+    private static readonly bool[] IsActive = new bool[KeySlots];
+    private static readonly List<int> ActiveSlots = new();
 
     private static Vector2 _liveMouse;
     private static Vector2 _mouse;
@@ -118,6 +120,8 @@ public static class Input
     public static void SetKey(KeyCode key, bool down)
     {
         int s = Slot(key);
+        if (!down && !IsActive[s]) return;
+        Activate(s);
         if (down && !Live[s]) Pressed[s] = true;
         Live[s] = down;
     }
@@ -163,20 +167,21 @@ public static class Input
     /// <summary>Takes the snapshot the frame's queries see (called by the game loop at the start of each frame).</summary>
     internal static void BeginFrame()
     {
-        Array.Copy(Current, Previous, KeySlots);
-        // Current = Live | (Pressed & ~Previous), a vector at a time (a bool is the byte 0 or 1): a press released
-        // again before this frame still counts as held for one frame.
-        var live = MemoryMarshal.Cast<bool, byte>(Live.AsSpan());
-        var pressed = MemoryMarshal.Cast<bool, byte>(Pressed.AsSpan());
-        var previous = MemoryMarshal.Cast<bool, byte>(Previous.AsSpan());
-        var current = MemoryMarshal.Cast<bool, byte>(Current.AsSpan());
-        int width = Vector<byte>.Count;
-        for (int i = 0; i < KeySlots; i += width)
+        // Every other slot is false in all four arrays and stays so.
+        for (int k = ActiveSlots.Count - 1; k >= 0; k--)
         {
-            var held = new Vector<byte>(live[i..]) | Vector.AndNot(new Vector<byte>(pressed[i..]), new Vector<byte>(previous[i..]));
-            held.CopyTo(current[i..]);
+            int i = ActiveSlots[k];
+            bool was = Current[i];
+            Previous[i] = was;
+            // A press released again before this frame still counts as held for one frame.
+            Current[i] = Live[i] || (Pressed[i] && !was);
+            Pressed[i] = false;
+            if (!Current[i] && !was && !Live[i])
+            {
+                IsActive[i] = false;
+                ActiveSlots.RemoveAt(k);
+            }
         }
-        Array.Clear(Pressed);
         _prevMouse = _mouse;
         _mouse = _liveMouse;
         _stick = ApplyDeadZone(_liveStick);
@@ -223,6 +228,7 @@ public static class Input
             var first = Touches[0];
             _mouse = first.position;
             int s = Slot(KeyCode.Mouse0);
+            Activate(s);
             Current[s] = Live[s] || first.phase is not (TouchPhase.Ended or TouchPhase.Canceled);
         }
     }
@@ -232,6 +238,13 @@ public static class Input
         float len = stick.Length();
         if (len < StickDeadZone) return Vector2.Zero;
         return len > 1f ? stick / len : stick;
+    }
+
+    private static void Activate(int slot)
+    {
+        if (IsActive[slot]) return;
+        IsActive[slot] = true;
+        ActiveSlots.Add(slot);
     }
 
     private static int Slot(KeyCode key)
@@ -249,6 +262,7 @@ public static class Input
     internal static void Reset()
     {
         Array.Clear(Live); Array.Clear(Pressed); Array.Clear(Current); Array.Clear(Previous);
+        Array.Clear(IsActive); ActiveSlots.Clear();
         _liveMouse = _mouse = _prevMouse = Vector2.Zero;
         mousePresent = false;
         _liveStick = _stick = Vector2.Zero;

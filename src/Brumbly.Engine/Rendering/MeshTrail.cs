@@ -63,7 +63,11 @@ public sealed class MeshTrail : Renderer
     public void Pause() => IsPaused = true;
     public void Resume() => IsPaused = false;
 
-    protected internal override void Start() => Reserve();
+    // Without a picture no section is ever added (see LateUpdate), so no room is taken.
+    protected internal override void Start()
+    {
+        if (!Application.isBatchMode) Reserve();
+    }
 
     // The whole ribbon's room at once (a section more than the most kept, which is dropped right after), before
     // the race rather than growing step by step while the object runs.
@@ -75,6 +79,8 @@ public sealed class MeshTrail : Renderer
 
     protected internal override void LateUpdate()
     {
+        // The ribbon is only ever drawn.
+        if (Application.isBatchMode) return;
         float now = Time.time;
         if (lifeTime > 0)
         {

@@ -170,21 +170,29 @@ public sealed class ParticleSystem : Renderer
     private void AgeParticles(float dt)
     {
         if (_particles.Count == 0) return;
+        // Nothing drawn, nothing to move: only the lifetimes count (they decide when a system ends).
+        bool moves = !Application.isBatchMode;
         var g = new Vector3(0, -Gravity * gravityModifier, 0);
-        if (simulationSpace == ParticleSystemSimulationSpace.Local && gravityModifier != 0)
+        if (moves && simulationSpace == ParticleSystemSimulationSpace.Local && gravityModifier != 0)
             g = transform.InverseTransformDirection(g);
         // Dead particles are squeezed out in one pass that keeps the order of the living: removing them one by
         // one moved the rest of a big list for every death.
+        // In place, so a particle that only ages is not copied out and back.
         int kept = 0;
         int count = _particles.Count;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_particles);
         for (int i = 0; i < count; i++)
         {
-            var p = _particles[i];
+            ref var p = ref span[i];
             p.remainingLifetime -= dt;
             if (p.remainingLifetime <= 0f) continue;
-            p.velocity += g * dt;
-            p.position += p.velocity * dt;
-            _particles[kept++] = p;
+            if (moves)
+            {
+                p.velocity += g * dt;
+                p.position += p.velocity * dt;
+            }
+            if (kept != i) span[kept] = p;
+            kept++;
         }
         if (kept < count) _particles.RemoveRange(kept, count - kept);
     }
@@ -249,7 +257,9 @@ public sealed class ParticleSystem : Renderer
                 dir = Vector3.UnitZ;
                 break;
         }
-        if (simulationSpace == ParticleSystemSimulationSpace.World)
+        // The draws above are made either way: the engine's dice are shared with the game, so a run without a
+        // picture must draw the same numbers.
+        if (simulationSpace == ParticleSystemSimulationSpace.World && !Application.isBatchMode)
         {
             pos = transform.TransformPoint(pos);
             dir = transform.TransformDirection(dir);

@@ -17,7 +17,10 @@ public abstract class Renderer : Component
     private int _activeSlot = -1;
 
     private Material?[] _materials = [Material.Default];
-    private readonly HashSet<Material> _ownInstances = new(ReferenceEqualityComparer.Instance);
+    // Made when the renderer first gets a material of its own: most never do, and a course has hundreds.
+    private HashSet<Material>? _ownInstances;
+
+    private HashSet<Material> OwnInstances => _ownInstances ??= new HashSet<Material>(ReferenceEqualityComparer.Instance);
 
     /// <summary>Enabled renderers on active objects, in the order they were enabled (for the host's draw pass).</summary>
     public static IReadOnlyList<Renderer> activeRenderers
@@ -69,7 +72,7 @@ public abstract class Renderer : Component
         {
             if (_materials.Length == 0) _materials = new Material?[1];
             _materials[0] = value;
-            if (value is not null) _ownInstances.Add(value);
+            if (value is not null) OwnInstances.Add(value);
         }
     }
 
@@ -85,7 +88,7 @@ public abstract class Renderer : Component
         set
         {
             _materials = value is null ? [] : (Material?[])value.Clone();
-            foreach (var m in _materials) if (m is not null) _ownInstances.Add(m);
+            foreach (var m in _materials) if (m is not null) OwnInstances.Add(m);
         }
     }
 
@@ -96,7 +99,7 @@ public abstract class Renderer : Component
     public Material? GetSharedMaterial(int slot) => (uint)slot < (uint)_materials.Length ? _materials[slot] : null;
 
     /// <summary>True when the slot holds this renderer's own copy rather than a shared asset.</summary>
-    public bool HasOwnMaterial(int slot) => GetSharedMaterial(slot) is { } m && _ownInstances.Contains(m);
+    public bool HasOwnMaterial(int slot) => GetSharedMaterial(slot) is { } m && _ownInstances is { } own && own.Contains(m);
 
     /// <summary>Draw order among transparent and UI-like renderers (higher on top).</summary>
     public int sortingOrder { get; set; }
@@ -109,10 +112,10 @@ public abstract class Renderer : Component
     private Material? Instantiated(int slot)
     {
         var m = _materials[slot];
-        if (m is null || _ownInstances.Contains(m)) return m;
+        if (m is null || (_ownInstances is { } own && own.Contains(m))) return m;
         var copy = new Material(m) { name = m.name + " (Instance)" };
         _materials[slot] = copy;
-        _ownInstances.Add(copy);
+        OwnInstances.Add(copy);
         return copy;
     }
 
@@ -131,6 +134,9 @@ public abstract class Renderer : Component
         _activeSlot = -1;
         _holes++;
         _isRegistered = false;
+        // Without a draw pass (headless) nothing reads the list: squeeze it once holes make up half of it, or it
+        // grows with every effect spawned and every scene torn down.
+        if (_holes >= 64 && _holes * 2 >= Active.Count) Compact();
     }
 
     internal static void ResetRegistry()

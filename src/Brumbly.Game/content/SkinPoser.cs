@@ -32,12 +32,14 @@ public class SkinPoser : Component
         return c;
     }
 
-    private static SkinPoser? Of(Animator a) => a.GetComponent<SkinPoser>();
+    // The body and driver carry meshes only (no colliders): without a picture their pose is not needed.
+    private static SkinPoser? Of(Animator a) => Application.isBatchMode ? null : a.GetComponent<SkinPoser>();
 
     private static float Phase(float t) => (t - MathF.Floor(t)) * MathF.Tau;
 
     private void Set(Vector3 bodyPos, Vector3 bodyEuler, float driverLift)
     {
+        if (Application.isBatchMode) return;
         if (_body is not null)
         {
             _body.localPosition = bodyPos;

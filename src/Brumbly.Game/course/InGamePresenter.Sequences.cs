@@ -9,11 +9,12 @@ namespace Brumbly.Game.Course;
 public partial class InGamePresenter
 {
     // The stage in hand is done: review count, analytics with the cleared stage's number, then one stage on.
-    // The stage number, the item progress and (on the automatic path, where they are paid at once) the coins
-    // go into one save, so a crash never leaves coins paid for a stage that did not move on.
+    // The review count, the stage number, the item progress and (on the automatic path, where they are paid at
+    // once) the coins go into one save of the player's row, so a crash never leaves coins paid for a stage that
+    // did not move on.
     private static void ClearAction(InGameModel model, int coins)
     {
-        ReviewService.I.IncreaseClearCountForReview();
+        ReviewService.I.CountClearForReview();
         StageService.I.ResetNowStage();
         var player = PlayerService.I;
         int n = player.CurrentStageNum;

@@ -147,8 +147,12 @@ public class KivGameManager : KivSingletonBehaviour<KivGameManager>
         player.PlayerInfo.SaveAll();
         player.PlayerAnalytics.SaveAll();
         player.PlayerSkin.SaveAll();
+        // The system may end a game in the background without notice: its commits reach the disk now.
+        Shared.Database.SQLiteHelper.I.MakeDurable();
         BackgroundSaveCount++;
     }
+
+    protected override void OnApplicationQuit() => Shared.Database.SQLiteHelper.CloseJournalAnchor();
 
     public IEnumerator OnResume()
     {

@@ -38,7 +38,13 @@ public abstract class KivSingletonBehaviour<T> : Component where T : KivSingleto
 
     protected override void Awake()
     {
-        if (!IsDontDestroy) return;
+        if (!IsDontDestroy)
+        {
+            // Awake runs only on objects live in a scene: the first one to wake is cached, so the first use after
+            // a scene load does not walk the whole scene to find it.
+            if (instance is null || instance.IsDestroyed) instance = (T)this;
+            return;
+        }
         // Nothing found (this object not yet reachable by the search): it is the first of its kind.
         if (I is null) instance = (T)this;
         if (!ReferenceEquals(I, this))

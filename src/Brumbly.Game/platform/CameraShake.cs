@@ -23,6 +23,8 @@ public class CameraShake : Component
     {
         if (!IsShaking) return;
         _elapsed += Time.unscaledDeltaTime;
+        // The shake keeps its time (it is counted), but only a drawn picture shows the camera's move.
+        if (Application.isBatchMode) return;
         float fade = 1f - Math.Clamp(_elapsed / _duration, 0f, 1f);
         float phase = _elapsed * 90f;
         var offset = new Vector3(MathF.Sin(phase), MathF.Cos(phase * 1.3f), 0f) * (_strength * fade);

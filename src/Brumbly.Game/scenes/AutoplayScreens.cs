@@ -52,7 +52,9 @@ public class AutoplayScreens : Component
         Component? screen = null;
         Button? target = null;
         float dwell = DwellSeconds;
-        if (FindObjectOfType<NormalSkinPopup>() is { IsHiding: false } offer)
+        // Popups live under their manager, which counts them from creation to destruction: the offer is looked
+        // for there, and only while one is up, instead of walking the whole scene (which cost more than a race frame).
+        if (KivPopupManager.I is { PopupCount: > 0 } popups && popups.GetComponentInChildren<NormalSkinPopup>() is { IsHiding: false } offer)
         {
             // The gift offer after a stage: the player passes on it.
             screen = offer;

@@ -30,6 +30,7 @@ public class MatchCameraFit : Component
 
     protected override void LateUpdate()
     {
+        if (Application.isBatchMode) return;
         float fov = VerticalFor(Screen.height > 0 ? (float)Screen.width / Screen.height : 1f);
         foreach (var cam in _cameras) cam.fieldOfView = fov;
     }

@@ -27,6 +27,15 @@ public class ReviewService : Singleton<ReviewService>
     /// <summary>One more clear towards the review request, saved; called on every clear.</summary>
     public void IncreaseClearCountForReview() => Change(r => r.ClearCountForReview++);
 
+    /// <summary>
+    /// One more clear towards the review request, left to the save that follows: the clear result writes the
+    /// same row, so the count goes into that one commit instead of a commit of its own.
+    /// </summary>
+    public void CountClearForReview()
+    {
+        if (Row is { } row) row.ClearCountForReview++;
+    }
+
     public void SetEnabledReview(bool enable) => Change(r => r.EnableReview = enable);
 
     /// <summary>Writes <c>EnableReview</c> (not <c>IsFirstReview</c>), as the home screen's call expects.</summary>

@@ -111,4 +111,20 @@ public sealed class MaterialTests : EngineTest
         Object.DestroyImmediate(d.gameObject);
         Assert.Equal(new[] { a, b }, Engine.Rendering.Renderer.activeRenderers.ToArray());
     }
+
+    // Headless nothing reads the draw list, so it is squeezed as renderers go (a run spawns and drops thousands):
+    // the order of the ones left and of those enabled again must survive that.
+    [Fact]
+    public void The_draw_list_keeps_its_order_when_many_renderers_go_without_a_read_between()
+    {
+        var all = Enumerable.Range(0, 300).Select(_ => Renderer(new Material())).ToList();
+        for (int i = 0; i < all.Count; i++)
+            if (i % 5 != 0) all[i].enabled = false;
+        all[3].enabled = true;
+        all[1].enabled = true;
+
+        var expected = all.Where((_, i) => i % 5 == 0).Append(all[3]).Append(all[1]).ToArray();
+        Assert.Equal(expected, Engine.Rendering.Renderer.activeRenderers.ToArray());
+        Assert.All(expected, r => Assert.True(r.isVisible));
+    }
 }

@@ -43,6 +43,42 @@ public sealed class ParticleSystemTests : EngineTest
         Assert.NotEqual(first.Select(p => p.position), other.Select(p => p.position));
     }
 
+    // Without a picture (the headless host) particles are not moved, but they must live, die and end their system
+    // on the same frames, and take the same numbers from the engine's dice, which the game's own draws share.
+    [Fact]
+    public void In_batch_mode_particles_live_and_end_alike_and_the_dice_stay_in_step()
+    {
+        (List<(int alive, bool playing)> frames, float next, bool destroyed, Vector3 firstPosition) Play(bool batch)
+        {
+            GameLoop.Reset();
+            Application.isBatchMode = batch;
+            Random.InitState(5);
+            var ps = MakeSystem();
+            ps.loop = false;
+            ps.duration = 0.4f;
+            ps.stopAction = ParticleSystemStopAction.Destroy;
+            ps.Play();
+            GameLoop.RunFrames(6);
+            var first = ps.particles[0].position;
+            var frames = new List<(int, bool)>();
+            for (int i = 0; i < 100; i++)
+            {
+                GameLoop.Step(GameLoop.FixedFrameDelta);
+                frames.Add((ps.particleCount, ps.isPlaying));
+            }
+            return (frames, Random.value, ps.gameObject.IsDestroyed, first);
+        }
+
+        var drawn = Play(batch: false);
+        var batch = Play(batch: true);
+
+        Assert.Equal(drawn.frames, batch.frames);
+        Assert.Equal(drawn.next, batch.next);
+        Assert.True(batch.destroyed);
+        // The picture's particles moved; the batch ones stayed where they were emitted (in the system's space).
+        Assert.NotEqual(drawn.firstPosition, batch.firstPosition);
+    }
+
     [Fact]
     public void Particles_fall_under_gravity_and_die_at_the_end_of_their_lifetime()
     {

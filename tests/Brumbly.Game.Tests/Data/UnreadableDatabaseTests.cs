@@ -43,6 +43,8 @@ public class UnreadableDatabaseTests : DataTestBase
         InitDatabase();
         Brumbly.Game.Services.PlayerService.I.Init();
         Brumbly.Game.Services.PlayerService.I.AddCoin(50);
+        // The game quits (its log folded into the file), then the file is damaged.
+        Shared.Database.SQLiteHelper.CloseJournalAnchor();
         Damage(how);
         var damaged = File.ReadAllBytes(DbPath);
         Log.Clear();

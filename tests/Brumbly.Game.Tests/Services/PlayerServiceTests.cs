@@ -68,13 +68,16 @@ public class PlayerServiceTests : DataTestBase
     {
         Player.Init();
         Player.AddCoin(5);
+        int reviews = DBModel.I.Player.PlayerInfo.Value!.ClearCountForReview;
         long before = Shared.Database.SQLiteHelper.I.CommitCount;
+        // The clear action counts the clear towards the review request first; it goes into the same commit.
+        ReviewService.I.CountClearForReview();
         Assert.Equal(105, Player.ApplyClearResult(100, 10));
         Assert.Equal(1, Shared.Database.SQLiteHelper.I.CommitCount - before);
         Assert.Equal(0, Player.ApplyClearResult(-7, 0) - 105); // a negative reward adds nothing, the stage still advances
         Restart();
         var row = DBModel.I.Player.PlayerInfo.Value!;
-        Assert.Equal((105, 3, 10), (row.Coin, row.CurrentStageNum, row.PlayerItemParamCount));
+        Assert.Equal((105, 3, 10, reviews + 1), (row.Coin, row.CurrentStageNum, row.PlayerItemParamCount, row.ClearCountForReview));
     }
 
     [Fact]

@@ -15,6 +15,9 @@ public class DbCommandTests : DataTestBase
         PlayerService.I.Init();
         PlayerService.I.AddCoin(1234);
         var key = KeyFromKeyStore();
+        // A save as older builds wrote it, on the rollback journal.
+        Shared.Database.SQLiteHelper.CloseJournalAnchor();
+        using (var db = OpenRaw(DbPath, key)) Assert.Equal("delete", QueryRaw(db, "PRAGMA journal_mode=DELETE;").Rows.Single()[0]);
 
         // A write cut off half-way: the copy taken mid-transaction holds changed pages and the journal of the old ones.
         var crashed = Path.Combine(DataDir, "crashed");
@@ -36,6 +39,33 @@ public class DbCommandTests : DataTestBase
         Assert.Contains("leftover journal", stderr);
         Assert.Contains("\t1234\t", stdout);
         Assert.DoesNotContain("filler", stdout);
+        foreach (var (file, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_save_is_read_with_its_last_commits_whether_or_not_the_log_was_folded_in(bool killed)
+    {
+        InitDatabase();
+        PlayerService.I.Init();
+        PlayerService.I.AddCoin(4321);
+        var copy = Path.Combine(DataDir, "copy");
+        Directory.CreateDirectory(copy);
+        File.Copy(Path.Combine(DataDir, "Data.bytes"), Path.Combine(copy, "Data.bytes"));
+        // A killed game leaves its log (and the log's index) beside the file; a game that quit leaves the file alone.
+        if (!killed) Shared.Database.SQLiteHelper.CloseJournalAnchor();
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+        {
+            if (File.Exists(DbPath + suffix)) File.Copy(DbPath + suffix, Path.Combine(copy, "tmp.png" + suffix));
+        }
+        Assert.Equal(killed, File.Exists(Path.Combine(copy, "tmp.png-wal")));
+        var before = Directory.GetFiles(copy).ToDictionary(f => f, File.ReadAllBytes);
+
+        var (code, stdout, stderr) = Capture(() => DbCommand.Run(["--data-dir", copy, "--table", "player_info"]));
+
+        Assert.True(code == 0, stderr);
+        Assert.Contains("\t4321\t", stdout);
         foreach (var (file, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
     }
 

@@ -31,6 +31,8 @@ public sealed class CameraBrain : Component
 
     protected internal override void LateUpdate()
     {
+        // Only a drawn picture shows where the camera is.
+        if (Application.isBatchMode) return;
         var cam = GetComponent<Camera>();
         var best = VirtualCamera.Best;
         if (best is null)

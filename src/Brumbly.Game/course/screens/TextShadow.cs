@@ -13,7 +13,8 @@ public class TextShadow : Component
 
     protected override void LateUpdate()
     {
-        if (_shadow is null || Source is null) return;
+        // The shadow never takes the pointer (its raycast is off): only a drawn screen shows it.
+        if (_shadow is null || Source is null || Application.isBatchMode) return;
         if (_shadow.text != Source.text) _shadow.text = Source.text;
         _shadow.fontSize = Source.fontSize;
         _shadow.enabled = Source.enabled && Source.color.a > 0.01f;

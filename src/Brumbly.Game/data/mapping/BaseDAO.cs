@@ -92,8 +92,14 @@ public abstract class BaseDAO<T> where T : BaseDTO, new()
     private int Write(IReadOnlyList<T> records)
     {
         var db = SQLiteHelper.I;
-        int rc = db.CreateTable(TableName, _attrList, _nameList, _defaultList);
+        bool known = db.IsTableKnown(TableName, _nameList.Count);
+        int rc = db.EnsureTable(TableName, _attrList, _nameList, _defaultList);
         if (rc != SQLITE_OK) return rc;
-        return db.InsertData(TableName, _attrList, _nameList, records);
+        rc = db.InsertData(TableName, _attrList, _nameList, records);
+        if (rc == SQLITE_OK || !known) return rc;
+        // The table check was skipped and the write failed: the table may have gone; check and write once more.
+        db.ForgetTable(TableName);
+        rc = db.CreateTable(TableName, _attrList, _nameList, _defaultList);
+        return rc != SQLITE_OK ? rc : db.InsertData(TableName, _attrList, _nameList, records);
     }
 }

@@ -116,7 +116,10 @@ public class GameMasterModel : MasterModel
     /// Drops and rewrites every filled table from its cache, in table order, in one transaction on one
     /// connection: <see cref="SQLITE_OK"/> when all were written, otherwise none was.
     /// </summary>
-    public override int SaveAllCache()
+    public override int SaveAllCache() => SQLiteHelper.I.ReplaceTables(Images());
+
+    // The filled tables as the store writes them, in table order.
+    internal List<SQLiteHelper.TableImage> Images()
     {
         var images = new List<SQLiteHelper.TableImage>();
         foreach (var image in new[]
@@ -128,7 +131,7 @@ public class GameMasterModel : MasterModel
         {
             if (image is not null) images.Add(image);
         }
-        return SQLiteHelper.I.ReplaceTables(images);
+        return images;
     }
 
     /// <summary>Reads every table from the database, in table order.</summary>

@@ -38,6 +38,7 @@ public partial class SQLiteHelper
             KivDebug.LogError($"[DB] database file {Path.GetFileName(path)} cannot be read with the key and cannot be moved aside ({e.GetType().Name}); database unavailable");
             return SQLITE_ERROR;
         }
+        ForgetAllTables();
         KivDebug.LogError($"[DB] database file {Path.GetFileName(path)} cannot be read with the key (code {rc}); kept as {Path.GetFileName(aside)}, starting a fresh database");
         rc = OpenAndKey(path);
         if (rc == SQLITE_OK) _verifiedPath = path;
@@ -79,6 +80,7 @@ public partial class SQLiteHelper
 
     private static string MoveAside(string path)
     {
+        ForgetAnchorOf(path);
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = path + ".unreadable-" + stamp;
         for (int n = 2; File.Exists(target); n++) target = path + ".unreadable-" + stamp + "-" + n;

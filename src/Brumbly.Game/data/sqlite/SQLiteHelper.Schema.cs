@@ -28,12 +28,14 @@ public partial class SQLiteHelper
     /// <summary>Creates the table, or adds the declared columns a stored table lacks.</summary>
     public int CreateTable(string tableName, List<string> attriList, List<string> nameList, List<string>? defaultList)
     {
+        _tableComplete = false;
         int rc = Open();
         if (rc != SQLITE_OK) return rc;
         switch (IsExistTable(tableName))
         {
             case TableState.EXIST_TABLE:
-                IsLackingForColumns(tableName, QueryBuilder.GetInsertAttriList(attriList, defaultList), nameList);
+                // A table that had to gain columns is checked once more next time.
+                _tableComplete = !IsLackingForColumns(tableName, QueryBuilder.GetInsertAttriList(attriList, defaultList), nameList);
                 Close();
                 return SQLITE_OK;
             case TableState.NOT_EXIST_TABLE:
@@ -46,6 +48,7 @@ public partial class SQLiteHelper
                 if (Prepare(query, out var stm) != SQLITE_OK) return SQLITE_ERROR;
                 rc = ExecuteSQL(stm);
                 Finalize(stm);
+                _tableComplete = rc != SQLITE_ERROR;
                 return rc == SQLITE_ERROR ? SQLITE_ERROR : SQLITE_OK;
             default:
                 Close();
@@ -85,6 +88,7 @@ public partial class SQLiteHelper
     /// <summary>Drops an existing table; false when it is absent or anything fails.</summary>
     public bool DropTable(string tableName)
     {
+        ForgetTable(tableName);
         if (Open() != SQLITE_OK) return false;
         if (IsExistTable(tableName) != TableState.EXIST_TABLE)
         {

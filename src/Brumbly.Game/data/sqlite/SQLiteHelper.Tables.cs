@@ -19,6 +19,7 @@ public partial class SQLiteHelper
         {
             if (QueryBuilder.CreateTableQuery(t.TableName, t.AttrList, t.NameList, t.DefaultList).Length == 0) return SQLITE_ERROR;
         }
+        foreach (var t in tables) ForgetTable(t.TableName);
         if (Open() != SQLITE_OK) return SQLITE_ERROR;
         if (TransactionStart() != SQLITE_OK)
         {

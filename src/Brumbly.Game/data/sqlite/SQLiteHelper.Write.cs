@@ -33,6 +33,7 @@ public partial class SQLiteHelper
     {
         var create = QueryBuilder.CreateTableQuery(tableName, attrList, nameList, defaultList);
         if (create.Length == 0) return SQLITE_ERROR;
+        ForgetTable(tableName);
         if (Open() != SQLITE_OK) return SQLITE_ERROR;
         if (TransactionStart() != SQLITE_OK)
         {

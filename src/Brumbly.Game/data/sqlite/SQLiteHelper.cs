@@ -8,7 +8,8 @@ namespace Shared.Database;
 /// <summary>
 /// The only door to the device database, an SQLCipher file in the data folder. Every public operation
 /// opens its own connection, keys it, runs its statement or transaction and closes it again, so no
-/// handle outlives an operation and a crash between operations loses nothing that was committed.
+/// operation's handle outlives it and a crash between operations loses nothing that was committed (the one
+/// connection held open, which runs nothing, is the write-ahead log's anchor: see SQLiteHelper.Journal.cs).
 /// Results are SQLite codes from <see cref="Define"/>; no operation throws for a database failure.
 /// Main thread only: operations share <see cref="DatabasePtr"/> and must not interleave.
 /// </summary>
@@ -52,17 +53,24 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
     public int Open(bool isHashCheck = false)
     {
         var path = DatabasePath;
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         bool isNewFile = !File.Exists(path);
-        int rc = OpenAndKey(path);
-        if (rc != SQLITE_OK || _verifiedPath == path) return rc;
         if (isNewFile)
         {
-            _verifiedPath = path;
-            return SQLITE_OK;
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            ForgetAnchorOf(path);
+            ForgetAllTables();
         }
-        return VerifyReadable(path);
+        int rc = OpenAndKey(path);
+        if (rc != SQLITE_OK) return rc;
+        if (_verifiedPath != path)
+        {
+            if (isNewFile) _verifiedPath = path;
+            else if ((rc = VerifyReadable(path)) != SQLITE_OK) return rc;
+        }
+        if (_verifiedPath == path) EnsureJournal(path, isNewFile);
+        SetCommitSync();
+        return SQLITE_OK;
     }
 
     public void Close(bool isHashCheck = false)

@@ -51,6 +51,8 @@ public class NameCanvas : Component
     // After the update pass, so the label follows the racer's and the camera's moves of this frame.
     protected override void LateUpdate()
     {
+        // Where the label floats and how it turns only matters to a drawn picture.
+        if (Application.isBatchMode) return;
         FloatAboveBall();
         if (_camTrn is null || _camTrn.IsDestroyed) return;
         KeepReadable();

@@ -10,6 +10,8 @@ public class RoundBallShape : Component
 {
     protected override void LateUpdate()
     {
+        // Only the mesh's look depends on it (nothing collides with this object or below it).
+        if (Application.isBatchMode) return;
         var parent = transform.parent;
         if (parent is null) return;
         var s = parent.localScale;
