@@ -5,8 +5,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seed="${1:-7}"
-dotnet build -c Release src/Brumbly.Desktop -v q -nologo >/dev/null
-exe=src/Brumbly.Desktop/bin/Release/net10.0/Brumbly.Desktop
+# Exactly what `dotnet run --project src/Brumbly.Desktop -c Release` starts (the precompiled game where it is made).
+exe="$(dotnet msbuild src/Brumbly.Desktop -restore -p:Configuration=Release '-t:Build;ComputeRunArguments' \
+  -getProperty:RunCommand -v:q -nologo)"
 run() { # matches -> wall seconds and game seconds of the matches
   local dir out start end
   dir="$(mktemp -d)"

@@ -7,9 +7,10 @@ using Shared.Database;
 namespace Brumbly.Bench;
 
 /// <summary>
-/// "save-split [saves]": one save of the player's row (what each result of a match writes) split into its
+/// "save-split [saves] [--no-master]": one save of the player's row (what each result of a match writes) split into its
 /// steps on the game's encrypted file, median of repeated saves: an open and close alone, the table check
-/// that precedes every save, the write transaction, and the whole save as the game calls it.
+/// that precedes every save, the write transaction, and the whole save as the game calls it; and, beside it, one
+/// line of the analytics file that the results write too.
 /// </summary>
 public static class SaveSplit
 {
@@ -24,6 +25,14 @@ public static class SaveSplit
         SQLiteHelper.Define.ResetForTests();
         Drain(DBModel.I.Init());
         PlayerService.I.Init();
+        // The game's file also holds the master (twenty more tables in the schema every connection reads).
+        if (!args.Contains("--no-master"))
+        {
+            var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "master", "prd", "game.json"));
+            var master = new Brumbly.Game.Data.Master.GameMasterModel();
+            master.CacheFromJson(Brumbly.Game.Data.Api.MasterJson.TableMap(Brumbly.Game.Data.Api.MasterJson.ParseRoot(json)));
+            master.SaveAllCache();
+        }
         var dao = DBModel.I.Player.PlayerInfo;
         var db = SQLiteHelper.I;
         var names = dao.ColumnNames.ToList();
@@ -35,6 +44,7 @@ public static class SaveSplit
             var t = db.ExecuteQuery(q);
             Console.WriteLine("TMP " + q + " " + (t.Rows.Count > 0 ? string.Join(",", t.Columns.Select(c => t.Rows[0].Get(c, (object?)"?"))) : "-"));
         }
+        var events = new Brumbly.Game.Platform.JsonLinesFile("analytics.jsonl", () => dir, 1 << 20);
         var steps = new Dictionary<string, List<double>>();
         void Time(string name, Action step)
         {
@@ -53,6 +63,7 @@ public static class SaveSplit
             Time("table check (CreateTable)", () => db.CreateTable(dao.TableName, types, names, defaults));
             Time("write transaction", () => db.InsertData(dao.TableName, types, names, rows));
             Time("whole save (AddCoin)", () => PlayerService.I.AddCoin(1));
+            Time("analytics line", () => events.Append(new System.Text.Json.Nodes.JsonObject { ["time"] = i, ["event"] = "Clear:0001" }));
         }
         foreach (var (name, list) in steps)
         {

@@ -9,6 +9,7 @@ namespace Brumbly.Desktop.Host;
 /// headless run spent about a third of its match time there); with it the main thread mostly finds the code
 /// ready. It only compiles: no type is initialised and nothing of the game runs, so the simulation is the
 /// same with or without it. Methods that cannot be compiled ahead (open generics) are left to the JIT.
+/// Then it pays the HTTP stack's first use (<see cref="HttpWarmup"/>).
 /// </summary>
 public static class JitWarmup
 {
@@ -16,8 +17,9 @@ public static class JitWarmup
         | BindingFlags.Instance | BindingFlags.Static;
 
     /// <summary>
-    /// Starts compiling the engine's, the game's and the host's assemblies in the background, on a few threads:
-    /// one thread took longer than the first match, so the next matches still met code it had not reached.
+    /// Starts compiling the engine's, the game's and the host's assemblies in the background, on a few threads
+    /// (one thread took longer than the first match, so the next matches still met code it had not reached); the
+    /// first thread then warms HTTP.
     /// </summary>
     public static void Start()
     {
@@ -31,7 +33,11 @@ public static class JitWarmup
         for (int k = 0; k < threads; k++)
         {
             int share = k;
-            var thread = new Thread(() => Compile(assemblies, share, threads))
+            var thread = new Thread(() =>
+            {
+                Compile(assemblies, share, threads);
+                if (share == 0) HttpWarmup.Run(HttpWarmup.Limit);
+            })
             {
                 IsBackground = true,
                 Name = "JIT warm-up " + share,

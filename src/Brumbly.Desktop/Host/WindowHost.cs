@@ -26,6 +26,9 @@ public sealed class WindowHost
     private readonly CloseRequest _close = new();
     private readonly FramePacer _pacer = new();
     private readonly FrameReport _report = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private int _frames;
+    private double _lastStep;
     private bool _quitRequested;
     private bool _wasFocused;
 
@@ -44,6 +47,18 @@ public sealed class WindowHost
 
     public int Run()
     {
+        // The game's first frames need no window: stepped now, its loading routine (database, the ad network's
+        // start, the remote-configuration waits) runs while the window library opens the window and its GL
+        // context, which would otherwise come first and add a quarter of a second to every start.
+        StartScene.Load(_options);
+        Screen.SetSize(_state.Width, _state.Height);
+        StepWithoutPicture();
+        // The first frame is long (the scene, the database); a second one keeps it from sharing its delta with the
+        // window's opening, which together would pass the engine's cap on a frame's delta and be lost to the waits.
+        StepWithoutPicture();
+        // A start-up that failed at once (unusable data folder or key store) has its message; no window to open.
+        if (Application.isQuitRequested) return HostProgram.ExitOk;
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (WindowPicture.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
@@ -81,6 +96,8 @@ public sealed class WindowHost
     {
         if (!Raylib.IsWindowReady())
         {
+            // The game has started: it ends as it would on quitting.
+            Application.Quit();
             Console.Error.WriteLine("Brumbly: the window could not be opened (no usable display or OpenGL 3.3). Try --headless.");
             return HostProgram.ExitCannotRun;
         }
@@ -107,17 +124,18 @@ public sealed class WindowHost
     private int Loop()
     {
         using var audio = new RaylibAudio();
+        // The time the window took to open is the next frame's (capped like any long frame by the engine).
+        StepWithoutPicture();
         using var renderer = new SceneRenderer();
         using var raw = XRawPointer.TryOpen();
         var input = new InputFeeder(raw);
-        var clock = Stopwatch.StartNew();
+        var clock = _clock;
         // The host paces frames itself (raylib's own wait would sleep through input), polling the window's
         // events every millisecond or so while it waits.
         Raylib.SetTargetFPS(0);
-        StartScene.Load(_options);
 
-        int frames = 0;
-        double last = clock.Elapsed.TotalSeconds;
+        int frames = _frames;
+        double last = _lastStep;
         // A seeded run is a capture: every frame steps the same 1/60 s as a headless run, so the same seed
         // plays the same race whatever the machine's speed.
         bool fixedStep = _options.Seed is not null;
@@ -184,6 +202,20 @@ public sealed class WindowHost
     }
 
     private const double PausedPollSeconds = 0.05;
+
+    // A frame stepped while the window is not open yet (nothing to draw or read): the first one steps 1/60 s,
+    // later ones the time since the previous step, as the loop does. The last frame a --frames run asks for is
+    // always left to the loop, which draws (and captures) it.
+    private void StepWithoutPicture()
+    {
+        if (_options.Frames is int limit && _frames >= limit - 1) return;
+        if (Application.isQuitRequested) return;
+        double now = _clock.Elapsed.TotalSeconds;
+        float dt = _frames == 0 || _options.Seed is not null ? GameLoop.FixedFrameDelta : (float)(now - _lastStep);
+        _lastStep = now;
+        GameLoop.Step(dt);
+        _frames++;
+    }
 
     // Only sampled for --frame-report.
     private static double ProcessCpuSeconds()

@@ -24,6 +24,17 @@ public sealed class StartupFailureRunTests : IDisposable
         Assert.Equal(new[] { name }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
     }
 
+    // The window's first frame is stepped before the window opens: a start-up that fails there still ends with its
+    // message and exit code 1, opens no window and leaves no window state behind.
+    [XvfbFact]
+    public void A_window_start_that_fails_in_its_first_frame_reports_it_and_writes_nothing()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "Data.bytes"));
+        var r = DesktopProcess.Run(["--frames", "60", "--size", "540x960", "--data-dir", _dir], xvfbScreen: "540x960");
+        AssertFailedCleanly(r, "Data.bytes in the data folder");
+        Assert.Equal(new[] { "Data.bytes" }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_written_stops_start_up()
     {
