@@ -105,7 +105,7 @@ public sealed class AudioSource : Component
     {
         if (_isPaused || (_main is null && _oneShots.Count == 0)) return;
         _isPaused = true;
-        ForEachVoice(v => Output.SetPaused(v.id, true));
+        SetVoicesPaused(true);
     }
 
     public void UnPause() => ResumeIfPaused();
@@ -173,20 +173,26 @@ public sealed class AudioSource : Component
 
     private float EffectiveVolume(float scale) => _mute ? 0f : _volume * scale * AudioListener.volume;
 
+    // Loops rather than a callback per voice: the volume is set on every sound a race plays, and a lambda that
+    // captures the source was a fresh closure each time.
     private void Refresh()
     {
-        ForEachVoice(v =>
-        {
-            Output.SetVolume(v.id, EffectiveVolume(v.scale));
-            Output.SetPaused(v.id, _isPaused || AudioListener.pause);
-        });
+        bool paused = _isPaused || AudioListener.pause;
+        if (_main is { } m) RefreshVoice(m, paused);
+        for (int i = 0; i < _oneShots.Count; i++) RefreshVoice(_oneShots[i], paused);
+    }
+
+    private void RefreshVoice(Voice v, bool paused)
+    {
+        Output.SetVolume(v.id, EffectiveVolume(v.scale));
+        Output.SetPaused(v.id, paused);
     }
 
     private void ResumeIfPaused()
     {
         if (!_isPaused) return;
         _isPaused = false;
-        if (!AudioListener.pause) ForEachVoice(v => Output.SetPaused(v.id, false));
+        if (!AudioListener.pause) SetVoicesPaused(false);
     }
 
     private void StopMain()
@@ -204,10 +210,10 @@ public sealed class AudioSource : Component
         _spareVoices.Push(v);
     }
 
-    private void ForEachVoice(Action<Voice> action)
+    private void SetVoicesPaused(bool paused)
     {
-        if (_main is not null) action(_main);
-        foreach (var v in _oneShots) action(v);
+        if (_main is { } m) Output.SetPaused(m.id, paused);
+        for (int i = 0; i < _oneShots.Count; i++) Output.SetPaused(_oneShots[i].id, paused);
     }
 
     internal static void ResetRegistry() => Live.Clear();

@@ -58,7 +58,7 @@ internal sealed class LoopTimer : ITimer, ISlotted
         if (callback is null) return;
         try
         {
-            if (EngineProfiler.CallsTimed) EngineProfiler.TimedCall("timer:" + (_state?.GetType().Name ?? "?"), callback, _state);
+            if (EngineProfiler.CallsTimed) EngineProfiler.TimedCall(_state is null ? "timer:?" : EngineProfiler.NameOf("timer", _state.GetType()), callback, _state);
             else callback(_state);
         }
         catch (Exception e)
