@@ -28,7 +28,9 @@ internal sealed class BroadPhaseGrid
     {
         internal int X0, X1, Z0, Z1;
         internal int Version = -1;
-        internal readonly List<Collider> Candidates = new();
+        // Sized up front (16 held what racers met on stages 1-5): grown on the way (4, 8,
+        // 16) it was a new array in a race frame whenever a racer first met a busier part of the course.
+        internal readonly List<Collider> Candidates = new(16);
     }
 
     private static int Cell(float v)

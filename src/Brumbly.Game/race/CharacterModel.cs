@@ -20,8 +20,9 @@ public class CharacterModel
     private readonly SkinDTO? _skin;
 
     // Tuning read during the race, by keyword: the master does not change while a racer lives, and the
-    // lookup of the parameter table allocates, so running reads it once per keyword.
-    private readonly Dictionary<string, float> _params = new(StringComparer.Ordinal);
+    // lookup of the parameter table allocates, so running reads it once per keyword (sized for them all, so a
+    // keyword first read on a gimmick does not grow the table in a race frame).
+    private readonly Dictionary<string, float> _params = new(32, StringComparer.Ordinal);
 
     public CharacterModel(int charaId, string charaName, int stageId, NpcDTO? npcDto)
     {
