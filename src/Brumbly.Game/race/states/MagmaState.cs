@@ -18,13 +18,17 @@ public class MagmaState : BridgeState
     protected override string _paramKeyPrefix => "magma";
 
 #pragma warning disable IDE1006 // the name is part of the contract
-    protected string _resetProgressKey => _paramKeyPrefix + "_gimmick_reset_progress";
+    protected string _resetProgressKey => _resetProgressKeyText ??= _paramKeyPrefix + "_gimmick_reset_progress";
 #pragma warning restore IDE1006
+
+    // Built once per state while the match is built (Bind runs in Init), not each time the racer sinks.
+    private string? _resetProgressKeyText;
 
     public bool IsFalling => _isFallDown;
 
     protected override void Bind()
     {
+        _ = _resetProgressKey;
         this.OnTriggerEnterAsObservable()
             .Subscribe(this, static (c, s) =>
             {
