@@ -9,6 +9,10 @@ namespace Brumbly.Game.Course;
 /// </summary>
 public class CallOpponentEffect : ItemsEffectBase
 {
+    // Kept for the next call: the player passes a centre on every bridge and stair of a race. Only the player's
+    // effect fills it, and calling up opponents never passes the player's centre, so it is not re-entered.
+    private readonly List<Race.CharacterModel> _drawn = new(4);
+
     protected override void OnInvokeEffect(ItemBase item)
     {
         if (CharacterModel.IsPlayer) CallOpponents();
@@ -20,14 +24,17 @@ public class CallOpponentEffect : ItemsEffectBase
         var stage = StageManager.I;
         if (characters is null || stage is null || stage.FieldList.Count == 0) return;
         int p = CharacterModel.FieldLevel.Value;
-        var drawn = new List<Race.CharacterModel>();
-        foreach (var presenter in characters.CharacterList)
+        var drawn = _drawn;
+        drawn.Clear();
+        var list = characters.CharacterList;
+        for (int i = 0; i < list.Count; i++)
         {
-            var m = presenter.Model;
+            var m = list[i].Model;
             if (m.IsPlayer || m.FieldLevel.Value >= p) continue;
             if (IsDrawn(m.NpcDto?.ChaseProbability ?? 0f)) drawn.Add(m);
         }
-        foreach (var m in drawn) CallUp(m, p, stage, characters);
+        for (int i = 0; i < drawn.Count; i++) CallUp(drawn[i], p, stage, characters);
+        drawn.Clear();
     }
 
     // A percentage: always at 100 or more, never at 0 or less.
@@ -48,11 +55,20 @@ public class CallOpponentEffect : ItemsEffectBase
         m.CurrentGimmick = level < m.MyGimmickList.Count ? m.MyGimmickList[level] : null;
         m.Stack.SetEmpty();
         for (int i = 0; i < level && i < m.MyGimmickList.Count; i++) m.MyGimmickList[i].OnForcedClear();
-        var presenter = characters.CharacterList.First(c => ReferenceEquals(c.Model, m));
+        var presenter = PresenterOf(characters, m);
         var fp = field.transform.position;
         float x = m.CurrentGimmick?.StartTransform?.position.X ?? presenter.transform.position.X;
         presenter.transform.position = new Vector3(x, fp.Y, fp.Z + 2f);
         m.SetState(CharacterStateType.Normal);
+    }
+
+    // The racer's presenter (a loop, not a lookup with a closure: called up in a race frame).
+    private static Race.CharacterPresenter PresenterOf(CharacterManager characters, Race.CharacterModel m)
+    {
+        var list = characters.CharacterList;
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].Model, m)) return list[i];
+        throw new InvalidOperationException("the called-up racer has no presenter");
     }
 
     protected override ValueTask EffectEndCondition(ItemBase item, CancellationToken token)
