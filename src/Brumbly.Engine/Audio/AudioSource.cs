@@ -24,9 +24,16 @@ public sealed class AudioSource : Component
     }
 
     private Voice? _main;
-    private readonly List<Voice> _oneShots = new();
-    // Ended voices kept for the next sound: a race plays effects several times a second.
-    private readonly Stack<Voice> _spareVoices = new(4); // sized now: its first growth came in a race frame
+    private const int ReadyVoices = 4;
+    private readonly List<Voice> _oneShots = new(2 * ReadyVoices);
+    // Ended voices kept for the next sound: a race plays effects several times a second. A few are made with the
+    // source, so the first overlapping sounds of a race (snow spent while the last "hyu" still plays) make none.
+    private readonly Stack<Voice> _spareVoices = new(2 * ReadyVoices);
+
+    public AudioSource()
+    {
+        for (int i = 0; i < ReadyVoices; i++) _spareVoices.Push(new Voice());
+    }
     private float _volume = 1f;
     private bool _mute;
     private bool _isPaused;
