@@ -47,6 +47,14 @@ public sealed class WindowHost
 
     public int Run()
     {
+        // Presses are listened for before anything is shown: a click on the window as soon as it appears (the
+        // game may already have told it is ready) is not lost while the host is still setting up.
+        using var raw = XRawPointer.TryOpen();
+        return Run(raw);
+    }
+
+    private int Run(XRawPointer? raw)
+    {
         // The game's first frames need no window: stepped now, its loading routine (database, the ad network's
         // start, the remote-configuration waits) runs while the window library opens the window and its GL
         // context, which would otherwise come first and add a quarter of a second to every start.
@@ -78,7 +86,7 @@ public sealed class WindowHost
         }
         try
         {
-            return RunOpened();
+            return RunOpened(raw);
         }
         finally
         {
@@ -92,7 +100,7 @@ public sealed class WindowHost
         }
     }
 
-    private int RunOpened()
+    private int RunOpened(XRawPointer? raw)
     {
         if (!Raylib.IsWindowReady())
         {
@@ -109,7 +117,7 @@ public sealed class WindowHost
             Raylib.SetWindowMinSize(HostCommandLine.MinSide, HostCommandLine.MinSide);
             if (_state.X is int x && _state.Y is int y && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);
             if (_state.Fullscreen) EnterFullscreen();
-            return Loop();
+            return Loop(raw);
         }
         finally
         {
@@ -121,13 +129,12 @@ public sealed class WindowHost
         }
     }
 
-    private int Loop()
+    private int Loop(XRawPointer? raw)
     {
         using var audio = new RaylibAudio();
         // The time the window took to open is the next frame's (capped like any long frame by the engine).
         StepWithoutPicture();
         using var renderer = new SceneRenderer();
-        using var raw = XRawPointer.TryOpen();
         var input = new InputFeeder(raw);
         var clock = _clock;
         // The host paces frames itself (raylib's own wait would sleep through input), polling the window's
@@ -135,7 +142,7 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(0);
 
         int frames = _frames;
-        double last = _lastStep;
+        double last = frames > 0 ? _lastStep : clock.Elapsed.TotalSeconds;
         // A seeded run is a capture: every frame steps the same 1/60 s as a headless run, so the same seed
         // plays the same race whatever the machine's speed.
         bool fixedStep = _options.Seed is not null;
@@ -203,7 +210,8 @@ public sealed class WindowHost
 
     private const double PausedPollSeconds = 0.05;
 
-    // A frame stepped while the window is not open yet (nothing to draw or read): the first one steps 1/60 s,
+    // A frame stepped while the window is not open yet (nothing to draw or read, and the sound device comes with
+    // the window: the loading screen plays nothing in its first frames): the first one steps 1/60 s,
     // later ones the time since the previous step, as the loop does. The last frame a --frames run asks for is
     // always left to the loop, which draws (and captures) it.
     private void StepWithoutPicture()

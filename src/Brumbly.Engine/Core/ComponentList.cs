@@ -13,11 +13,23 @@ internal sealed class ComponentList
     private int _iterating;
     private readonly Func<Component, int> _getSlot;
     private readonly Action<Component, int> _setSlot;
+    private readonly UpdateKind _kind;
+    private readonly Action<Component> _call;
 
-    public ComponentList(Func<Component, int> getSlot, Action<Component, int> setSlot)
+    /// <summary>Which of the update calls the members receive.</summary>
+    internal enum UpdateKind { Update, LateUpdate, FixedUpdate }
+
+    public ComponentList(Func<Component, int> getSlot, Action<Component, int> setSlot, UpdateKind kind)
     {
         _getSlot = getSlot;
         _setSlot = setSlot;
+        _kind = kind;
+        _call = kind switch
+        {
+            UpdateKind.Update => static c => c.Update(),
+            UpdateKind.LateUpdate => static c => c.LateUpdate(),
+            _ => static c => c.FixedUpdate(),
+        };
     }
 
     public int Count => _count - _holes;
@@ -41,20 +53,36 @@ internal sealed class ComponentList
         if (_iterating == 0) Compact();
     }
 
-    /// <summary>Runs <paramref name="call"/> for every member present when the pass began.</summary>
-    public void ForEach(Action<Component> call, string pass = "")
+    /// <summary>
+    /// Gives every member present when the pass began its update call (timed under <paramref name="pass"/> while the
+    /// profiler times calls). The call is made directly rather than through a delegate: this runs for every
+    /// updating component every frame.
+    /// </summary>
+    public void ForEach(string pass)
     {
         int n = _count;
-        bool profiled = EngineProfiler.CallsTimed && pass.Length > 0;
         _iterating++;
         try
         {
-            for (int i = 0; i < n; i++)
+            if (EngineProfiler.CallsTimed)
             {
-                var c = _items[i];
-                if (c is null) continue;
-                if (profiled) EngineProfiler.Timed(pass, call, c);
-                else call(c);
+                for (int i = 0; i < n; i++)
+                    if (_items[i] is { } c) EngineProfiler.Timed(pass, _call, c);
+            }
+            else
+            {
+                switch (_kind)
+                {
+                    case UpdateKind.Update:
+                        for (int i = 0; i < n; i++) _items[i]?.Update();
+                        break;
+                    case UpdateKind.LateUpdate:
+                        for (int i = 0; i < n; i++) _items[i]?.LateUpdate();
+                        break;
+                    default:
+                        for (int i = 0; i < n; i++) _items[i]?.FixedUpdate();
+                        break;
+                }
             }
         }
         finally

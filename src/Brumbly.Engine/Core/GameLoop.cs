@@ -66,7 +66,7 @@ public static class GameLoop
                 steps++;
                 Time.inFixedTimeStep = true;
                 Time.deltaTime = fdt;
-                World.FixedUpdaters.ForEach(World.CallFixedUpdate, "FixedUpdate");
+                World.FixedUpdaters.ForEach("FixedUpdate");
                 PhysicsWorld.Step(fdt);
                 Time.fixedTime += fdt;
                 Time.inFixedTimeStep = false;
@@ -75,7 +75,7 @@ public static class GameLoop
             if (steps == MaxPhysicsStepsPerFrame && _fixedAccumulator > fdt) _fixedAccumulator = 0;
 
             if (profiled) lap = EngineProfiler.Lap("phase:physics", lap);
-            World.Updaters.ForEach(World.CallUpdate, "Update");
+            World.Updaters.ForEach("Update");
             if (profiled) lap = EngineProfiler.Lap("phase:update", lap);
             ReactiveDriver.Tick();
             if (profiled) lap = EngineProfiler.Lap("phase:reactive", lap);
@@ -83,7 +83,7 @@ public static class GameLoop
             if (profiled) lap = EngineProfiler.Lap("phase:routines", lap);
             TweenManager.Tick();
             if (profiled) lap = EngineProfiler.Lap("phase:tweens", lap);
-            World.LateUpdaters.ForEach(World.CallLateUpdate, "LateUpdate");
+            World.LateUpdaters.ForEach("LateUpdate");
             AfterLateUpdate?.Invoke();
             World.FlushDestroys();
             if (profiled)

@@ -14,9 +14,9 @@ internal static class World
 
     private static readonly ConcurrentDictionary<Type, Hooks> HookCache = new();
 
-    internal static readonly ComponentList Updaters = new(c => c._updateSlot, (c, s) => c._updateSlot = s);
-    internal static readonly ComponentList LateUpdaters = new(c => c._lateSlot, (c, s) => c._lateSlot = s);
-    internal static readonly ComponentList FixedUpdaters = new(c => c._fixedSlot, (c, s) => c._fixedSlot = s);
+    internal static readonly ComponentList Updaters = new(c => c._updateSlot, (c, s) => c._updateSlot = s, ComponentList.UpdateKind.Update);
+    internal static readonly ComponentList LateUpdaters = new(c => c._lateSlot, (c, s) => c._lateSlot = s, ComponentList.UpdateKind.LateUpdate);
+    internal static readonly ComponentList FixedUpdaters = new(c => c._fixedSlot, (c, s) => c._fixedSlot = s, ComponentList.UpdateKind.FixedUpdate);
 
     private static List<Component> _startQueue = new();
     private static List<Component> _startWork = new();
@@ -26,9 +26,6 @@ internal static class World
     /// <summary>While above 0, new objects are built detached (template or scene construction) and woken afterwards.</summary>
     internal static int BuildDepth;
 
-    internal static readonly Action<Component> CallUpdate = c => c.Update();
-    internal static readonly Action<Component> CallLateUpdate = c => c.LateUpdate();
-    internal static readonly Action<Component> CallFixedUpdate = c => c.FixedUpdate();
     private static readonly Action<Component> StartOf = c => c.Start();
 
     private static Hooks HooksOf(Type t) => HookCache.GetOrAdd(t, static type =>

@@ -17,6 +17,19 @@ internal sealed class BroadPhaseGrid
     private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly List<Collider> _oversized = new();
     private int _queryStamp;
+    private int _version;
+
+    /// <summary>
+    /// What one caller's last query found in the grid's cells: the stored colliders of its cell range, each once,
+    /// in the order a walk of the cells meets them. A mover asks about the same few cells step after step, and
+    /// the grid rarely changes, so the walk and its lookups are done again only when either does.
+    /// </summary>
+    internal sealed class QueryCache
+    {
+        internal int X0, X1, Z0, Z1;
+        internal int Version = -1;
+        internal readonly List<Collider> Candidates = new();
+    }
 
     private static int Cell(float v)
     {
@@ -29,6 +42,7 @@ internal sealed class BroadPhaseGrid
 
     public void Insert(Collider c)
     {
+        _version++;
         ref readonly var s = ref c.Shape;
         int x0 = Cell(s.Min.X), x1 = Cell(s.Max.X), z0 = Cell(s.Min.Z), z1 = Cell(s.Max.Z);
         c._cellMinX = x0; c._cellMaxX = x1; c._cellMinZ = z0; c._cellMaxZ = z1;
@@ -55,6 +69,7 @@ internal sealed class BroadPhaseGrid
 
     public void Remove(Collider c)
     {
+        _version++;
         if (c._isOversized)
         {
             SwapRemove(_oversized, c);
@@ -96,6 +111,43 @@ internal sealed class BroadPhaseGrid
                 if (_cells.TryGetValue(Key(x, z), out var list)) Collect(list, min, max, stamp, results);
     }
 
+    /// <summary>As <see cref="Query(Vector3, Vector3, List{Collider})"/>, with the same results in the same order, reusing <paramref name="cache"/>.</summary>
+    public void Query(Vector3 min, Vector3 max, List<Collider> results, QueryCache cache)
+    {
+        int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Z), z1 = Cell(max.Z);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 4096)
+        {
+            Query(min, max, results);
+            return;
+        }
+        var candidates = cache.Candidates;
+        if (cache.Version != _version || cache.X0 != x0 || cache.X1 != x1 || cache.Z0 != z0 || cache.Z1 != z1)
+        {
+            candidates.Clear();
+            candidates.AddRange(_oversized);
+            int stamp = ++_queryStamp;
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (!_cells.TryGetValue(Key(x, z), out var list)) continue;
+                    for (int i = 0; i < list.Count; i++)
+                    {
+                        var c = list[i];
+                        if (c._queryStamp == stamp) continue;
+                        c._queryStamp = stamp;
+                        candidates.Add(c);
+                    }
+                }
+            cache.X0 = x0; cache.X1 = x1; cache.Z0 = z0; cache.Z1 = z1;
+            cache.Version = _version;
+        }
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (c.Shape.BoundsOverlap(min, max)) results.Add(c);
+        }
+    }
+
     private static void Collect(List<Collider> list, Vector3 min, Vector3 max, int stamp, List<Collider> results)
     {
         for (int i = 0; i < list.Count; i++)
@@ -109,6 +161,7 @@ internal sealed class BroadPhaseGrid
 
     public void Clear()
     {
+        _version++;
         _cells.Clear();
         _oversized.Clear();
     }

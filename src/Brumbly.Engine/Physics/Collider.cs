@@ -33,6 +33,7 @@ public abstract class Collider : Component
     internal int _cellMinX, _cellMinZ, _cellMaxX, _cellMaxZ;
     internal bool _isOversized;
     internal Rigidbody? _body;
+    internal BroadPhaseGrid.QueryCache? _contactQuery, _solidQuery;
     internal int _bodyEpoch = -1;
 
     /// <summary>A trigger reports overlaps as contacts and never blocks a character controller.</summary>

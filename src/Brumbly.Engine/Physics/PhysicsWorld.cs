@@ -229,7 +229,7 @@ internal static class PhysicsWorld
             a._queriedStep = _step;
             ref readonly var sa = ref a.Shape;
             QueryResults.Clear();
-            Grid.Query(sa.Min, sa.Max, QueryResults);
+            Grid.Query(sa.Min, sa.Max, QueryResults, a._contactQuery ??= new BroadPhaseGrid.QueryCache());
             for (int k = 0; k < QueryResults.Count; k++) TestPair(a, QueryResults[k]);
             for (int j = i + 1; j < Moving.Count; j++) TestPair(a, Moving[j]);
         }
@@ -266,7 +266,7 @@ internal static class PhysicsWorld
     {
         into.Clear();
         QueryResults.Clear();
-        Grid.Query(min, max, QueryResults);
+        Grid.Query(min, max, QueryResults, mover._solidQuery ??= new BroadPhaseGrid.QueryCache());
         for (int i = 0; i < QueryResults.Count; i++) AddSolid(QueryResults[i], min, max, mover, into);
         QueryResults.Clear();
         for (int i = 0; i < Moving.Count; i++) AddSolid(Moving[i], min, max, mover, into);

@@ -139,6 +139,9 @@ public abstract class Renderer : Component
         if (_holes >= 64 && _holes * 2 >= Active.Count) Compact();
     }
 
+    /// <summary>Slots of the draw list, holes included.</summary>
+    internal static int RegistrySlots => Active.Count;
+
     internal static void ResetRegistry()
     {
         Active.Clear();

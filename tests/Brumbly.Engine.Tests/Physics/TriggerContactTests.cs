@@ -132,6 +132,37 @@ public class TriggerContactTests : EngineTest
         Assert.Equal(new[] { "enter:gate", "exit:gate" }, log.Calls);
     }
 
+    // A mover that keeps to the same grid cells reuses what it found there; a collider that arrives, leaves or
+    // moves within those cells must still be seen.
+    [Fact]
+    public void A_mover_keeping_to_its_cells_sees_colliders_arrive_move_and_leave_there()
+    {
+        var racer = Sphere("racer", new Vector3(1, 0, 1), 0.5f, trigger: true);
+        var log = TriggerLog.On(racer);
+        void Nudge(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                racer.transform.position += new Vector3(0.001f, 0, 0);
+                Step(1);
+            }
+        }
+        Nudge(20);
+        var gate = Box("gate", new Vector3(1, 0, 1.2f), Vector3.One);
+        Nudge(4);
+        Assert.Equal(new[] { "enter:gate" }, log.Calls);
+        Nudge(40); // the gate rests in the grid by now
+        gate.transform.position = new Vector3(2.5f, 0, 2.5f); // same cell, away from the racer
+        Nudge(4);
+        Assert.Equal(new[] { "enter:gate", "exit:gate" }, log.Calls);
+        Nudge(40);
+        gate.transform.position = new Vector3(1, 0, 1.2f);
+        Nudge(4);
+        Object.Destroy(gate.gameObject);
+        Nudge(4);
+        Assert.Equal(new[] { "enter:gate", "exit:gate", "enter:gate", "exit:gate" }, log.Calls);
+    }
+
     public static TheoryData<string> RestingMoves => new() { "itself", "its parent", "its grandparent, the parent left unread", "re-enabled, then itself", "its size" };
 
     // The world looks again only at resting colliders whose transform or settings said they changed: every way

@@ -96,6 +96,16 @@ public sealed class MaterialTests : EngineTest
     }
 
     [Fact]
+    public void Without_a_draw_pass_the_list_does_not_keep_a_slot_for_every_renderer_ever_enabled()
+    {
+        // Headless runs never read the list; objects made and destroyed match after match left holes behind.
+        var kept = Renderer(new Material());
+        for (int i = 0; i < 5000; i++) Object.DestroyImmediate(Renderer(new Material()).gameObject);
+        Assert.InRange(Engine.Rendering.Renderer.RegistrySlots, 1, 200);
+        Assert.Equal(new[] { kept }, Engine.Rendering.Renderer.activeRenderers.ToArray());
+    }
+
+    [Fact]
     public void The_draw_list_keeps_enable_order_across_disables_and_re_enables()
     {
         var a = Renderer(new Material());

@@ -39,8 +39,9 @@ public class ButtonFeel : Component
         bool mouse = Engine.Input.Input.mousePresent;
         bool held = _button.isPressed;
         // At rest with nothing to move it (no mouse to hover with, not held, no pulse) the button already shows
-        // its resting size: most buttons, every frame, and every one of them headless.
-        if (_isAtRest && !mouse && !held && !Pulse) return;
+        // its resting size: most buttons, every frame, and every one of them headless, where no pulse is seen.
+        bool pulse = Pulse && !Application.isBatchMode;
+        if (_isAtRest && !mouse && !held && !pulse) return;
         bool live = _button.IsInteractable();
         var pointer = Engine.Input.Input.mousePosition;
         bool over = live && mouse && _rect.ContainsScreenPoint(new Vector2(pointer.X, pointer.Y));
@@ -48,7 +49,7 @@ public class ButtonFeel : Component
         _hover = Settle(_hover + ((over ? 1f : 0f) - _hover) * step);
         _press = Settle(_press + ((live && held ? 1f : 0f) - _press) * step * 1.5f);
         float s = 1f + (HoverScale - 1f) * _hover - 0.03f * _press;
-        if (Pulse && live) s *= 1f + 0.035f * (0.5f - 0.5f * MathF.Cos(Time.unscaledTime * MathF.PI * 2f / PulseSeconds));
+        if (pulse && live) s *= 1f + 0.035f * (0.5f - 0.5f * MathF.Cos(Time.unscaledTime * MathF.PI * 2f / PulseSeconds));
         transform.localScale = new Vector3(s, s, 1f);
         if (Face is not null) Face.anchoredPosition = new Vector2(0f, -Sink * _press);
         _isAtRest = s == 1f && _hover == 0f && _press == 0f;

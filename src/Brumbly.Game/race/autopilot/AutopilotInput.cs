@@ -9,6 +9,7 @@ namespace Brumbly.Game.Race.Autopilot;
 /// and backs out to gather more when it runs dry. On the way it looks a second ahead
 /// (<see cref="LookAheadSteering"/>): it steps aside from snowballs that would not be smaller when they meet,
 /// from stones and removal gates, and takes a smaller ball down when that costs only a short detour.
+/// It steps on the field's speed-up button when the boost pays for the way there (<see cref="SpeedUpPilot"/>).
 /// It stands in for the joystick behind <see cref="CharacterInput"/>.
 /// </summary>
 public class AutopilotInput : Component
@@ -19,6 +20,9 @@ public class AutopilotInput : Component
     private const float WaypointReach = 1.2f;
     private const float SweepEndMargin = 3f;
 
+    /// <summary>An addition gate nearer than this is worth the detour while gathering.</summary>
+    private const float AdditionGateDetour = 12f;
+
     private CharacterModel _model = null!;
     private Field? _sweepField;
     private Vector3 _waypoint;
@@ -26,6 +30,7 @@ public class AutopilotInput : Component
     private bool _sweepForward = true;
     private float _snowDistance;
     private AutopilotSight _sight = null!;
+    private readonly SpeedUpPilot _speedUp = new();
 
     public Vector3 Waypoint => _waypoint;
 
@@ -82,13 +87,16 @@ public class AutopilotInput : Component
         if (field is null) return new Vector2(0f, 1f);
         var gimmick = _model.CurrentGimmick;
         Vector3 target;
-        bool heading = gimmick?.StartTransform is { } start && _model.SnowCount.CurrentValue + SnowOnTheWay(pos, start.position) >= SnowTarget();
-        if (heading) target = gimmick!.StartTransform!.position;
-        else target = AdditionGate(field, pos) ?? Sweep(field, pos);
+        int snowTarget = SnowTarget();
+        bool heading = gimmick?.StartTransform is { } start && _model.SnowCount.CurrentValue + SnowOnTheWay(pos, start.position) >= snowTarget;
+        var speedUp = _speedUp.Target(field, _model, pos, snowTarget, heading);
+        if (speedUp is { } button) target = button;
+        else if (heading) target = gimmick!.StartTransform!.position;
+        else target = _sight.NearestAdditionGate(field, pos, AdditionGateDetour) ?? Sweep(field, pos);
         var flat = new Vector2(target.X - pos.X, target.Z - pos.Z);
         // The last stretch onto the gimmick is run straight: turning away there only loses the lane.
-        if (heading && flat.Length() <= 2f) return flat.LengthSquared() < 1e-6f ? new Vector2(0f, 1f) : Vector2.Normalize(flat);
-        return _sight.Steer(field, new Vector2(target.X, target.Z));
+        if (heading && speedUp is null && flat.Length() <= 2f) return flat.LengthSquared() < 1e-6f ? new Vector2(0f, 1f) : Vector2.Normalize(flat);
+        return _sight.Steer(field, new Vector2(target.X, target.Z), _speedUp.Prize);
     }
 
     // What rolling straight to the gimmick's start gathers: it sets off once that makes up the target, so it
@@ -133,29 +141,5 @@ public class AutopilotInput : Component
             _sweepForward = true;
         }
         return new Vector3(x, pos.Y, z);
-    }
-
-    // The nearest addition gate still standing on this field, while it is worth the detour.
-    private static Vector3? AdditionGate(Field field, Vector3 pos)
-    {
-        var root = field._gateItemRoot;
-        if (root is null) return null;
-        Vector3? best = null;
-        float bestDistance = 12f;
-        for (int i = 0; i < root.childCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (!child.gameObject.activeInHierarchy) continue;
-            var gate = child.GetComponent<GateItem>();
-            if (gate is null || gate.IsGotItem || gate.Value <= 0) continue;
-            var at = child.position;
-            float d = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(pos.X, pos.Z));
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = at;
-            }
-        }
-        return best;
     }
 }

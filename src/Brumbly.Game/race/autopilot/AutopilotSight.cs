@@ -6,7 +6,8 @@ namespace Brumbly.Game.Race.Autopilot;
 /// <summary>
 /// What the autopilot looks at on its field each frame — the other racers near it with their snowballs,
 /// the stones still standing and the removal gates still up — handed to <see cref="LookAheadSteering"/>
-/// to choose the heading. Tuning is read once; a frame allocates nothing.
+/// to choose the heading. Tuning is read once and the stones' and gates' components are found once a field
+/// (<see cref="FieldObjects"/>); a frame allocates nothing.
 /// </summary>
 public sealed class AutopilotSight
 {
@@ -28,6 +29,7 @@ public sealed class AutopilotSight
     private readonly float _turnSpeed;
     private readonly float _snowDistance;
     private readonly LookAheadSteering _steering = new();
+    private readonly FieldObjects _objects = new();
 
     public AutopilotSight(CharacterModel model, Transform transform)
     {
@@ -41,14 +43,16 @@ public sealed class AutopilotSight
     public LookAheadSteering Steering => _steering;
 
     /// <summary>The heading to run now towards <paramref name="target"/> on <paramref name="field"/>.</summary>
-    public Vector2 Steer(Field field, Vector2 target)
+    public Vector2 Steer(Field field, Vector2 target, StaticHazard? prize = null)
     {
         float frame = Time.deltaTime > 0f ? Time.deltaTime : FallbackFrame;
         var me = RacerSnapshot.Of(_model, _transform, _model.GetMoveSpeed("move_speed"), _snowDistance, frame);
         _steering.Begin(field.MinX, field.MaxX, field.MinZ, field.MaxZ);
         LookAtRacers(me.Position, frame);
-        LookAtStones(field);
-        LookAtGates(field);
+        _objects.Look(field);
+        LookAtStones();
+        LookAtGates();
+        if (prize is { } p) _steering.AddHazard(p);
         return _steering.Choose(me, target, _turnSpeed > 0f ? _turnSpeed : 100f);
     }
 
@@ -68,16 +72,13 @@ public sealed class AutopilotSight
         }
     }
 
-    private void LookAtStones(Field field)
+    private void LookAtStones()
     {
-        var root = field.FragmentObstacleRoot;
-        if (root is null) return;
-        for (int i = 0; i < root.childCount; i++)
+        var stones = _objects.Stones;
+        for (int i = 0; i < stones.Count; i++)
         {
-            var child = root.GetChild(i);
-            if (!child.gameObject.activeInHierarchy) continue;
-            var stone = child.GetComponent<FragmentObstacle>();
-            if (stone is null || stone.IsDestroyed) continue;
+            var (child, stone) = stones[i];
+            if (!child.gameObject.activeInHierarchy || stone.IsDestroyed) continue;
             var p = child.position;
             var f = child.forward;
             // The square turned about the vertical, as the box around it.
@@ -86,19 +87,38 @@ public sealed class AutopilotSight
         }
     }
 
-    private void LookAtGates(Field field)
+    private void LookAtGates()
     {
-        var root = field._gateItemRoot;
-        if (root is null) return;
-        for (int i = 0; i < root.childCount; i++)
+        var gates = _objects.Gates;
+        for (int i = 0; i < gates.Count; i++)
         {
-            var child = root.GetChild(i);
-            if (!child.gameObject.activeInHierarchy) continue;
-            var gate = child.GetComponent<GateItem>();
-            if (gate is null || gate.IsGotItem || gate.Value > 0) continue;
+            var (child, gate) = gates[i];
+            if (!child.gameObject.activeInHierarchy || gate.IsGotItem || gate.Value > 0) continue;
             var p = child.position;
             var s = child.lossyScale;
             _steering.AddHazard(new StaticHazard(new Vector2(p.X, p.Z), new Vector2(GateHalfWidth * MathF.Abs(s.X), GateHalfDepth * MathF.Abs(s.Z)), RemovalGatePenalty));
         }
+    }
+
+    /// <summary>The nearest addition gate still standing on <paramref name="field"/> within <paramref name="range"/> of <paramref name="pos"/>.</summary>
+    public Vector3? NearestAdditionGate(Field field, Vector3 pos, float range)
+    {
+        _objects.Look(field);
+        var gates = _objects.Gates;
+        Vector3? best = null;
+        float bestDistance = range;
+        for (int i = 0; i < gates.Count; i++)
+        {
+            var (child, gate) = gates[i];
+            if (!child.gameObject.activeInHierarchy || gate.IsGotItem || gate.Value <= 0) continue;
+            var at = child.position;
+            float d = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(pos.X, pos.Z));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = at;
+            }
+        }
+        return best;
     }
 }

@@ -7,7 +7,8 @@ namespace Brumbly.Game.Race.Autopilot;
 /// made towards the target against what the path runs into. A clash with a ball that would not be smaller
 /// costs all the snow and a second on the ground, so it outweighs any detour; a smaller ball in reach is
 /// worth a short detour (it falls and loses its snow); stones and removal gates cost their penalty.
-/// The fan, the racers and the hazards live in arrays made once, so a frame allocates nothing.
+/// The fan, the racers, the hazards and the others' foreseen steps live in arrays made once, so a frame
+/// allocates nothing; the others' steps are foreseen once a frame, not for each heading.
 /// </summary>
 public sealed class LookAheadSteering
 {
@@ -42,6 +43,16 @@ public sealed class LookAheadSteering
     private readonly float[] _near = new float[MaxRacers];
     private readonly bool[] _racerMet = new bool[MaxRacers];
     private readonly bool[] _hazardMet = new bool[MaxHazards];
+    // Where the others run and what they carry at each step: the same for every heading, so foreseen once a frame.
+    private readonly Vector2[] _theirBody = new Vector2[Steps * MaxRacers];
+    private readonly Vector2[] _theirBall = new Vector2[Steps * MaxRacers];
+    private readonly int[] _theirSnow = new int[Steps * MaxRacers];
+    private readonly int[] _mySnow = new int[Steps];
+    // Squared distance between the two bodies beyond which a racer cannot come within the near margin.
+    private readonly float[] _reachSquared = new float[MaxRacers];
+
+    // Added to the reaches so that rounding never skips a racer or hazard that is being touched.
+    private const float ReachSlack = 0.01f;
     private int _racerCount;
     private int _hazardCount;
     private float _minX = float.NegativeInfinity, _maxX = float.PositiveInfinity, _minZ = float.NegativeInfinity, _maxZ = float.PositiveInfinity;
@@ -80,11 +91,13 @@ public sealed class LookAheadSteering
         if (_last == Vector2.Zero) _last = desired;
         Vector2 best = desired;
         float bestCost = float.PositiveInfinity;
+        Foresee(me);
+        var turn = new TurnStep(turnSpeed * (Horizon / Steps));
         for (int i = 0; i < Fan.Length; i++)
         {
             var f = Fan[i];
             var dir = new Vector2(desired.X * f.X - desired.Y * f.Y, desired.X * f.Y + desired.Y * f.X);
-            float cost = Cost(me, dir, target, turnSpeed) + TurnPenalty * 0.5f * (1f - Vector2.Dot(dir, _last));
+            float cost = Cost(me, dir, target, turn) + TurnPenalty * 0.5f * (1f - Vector2.Dot(dir, _last));
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -95,13 +108,46 @@ public sealed class LookAheadSteering
         return best;
     }
 
+    // The others running on as they face now, and the snow counts, at each step of the look-ahead.
+    private void Foresee(in RacerSnapshot me)
+    {
+        const float dt = Horizon / Steps;
+        for (int i = 0; i < _racerCount; i++)
+        {
+            ref readonly var o = ref _racers[i];
+            // The balls sit their offset ahead of the bodies: no part of either comes nearer than this less the
+            // bodies' distance.
+            float reach = MathF.Max(me.BallOffset + o.BallOffset + me.BallRadius + o.BallRadius,
+                MathF.Max(me.BallOffset + me.BallRadius, o.BallOffset + o.BallRadius) + RacerSnapshot.BodyRadius) + NearMargin + ReachSlack;
+            _reachSquared[i] = reach * reach;
+        }
+        for (int k = 1; k <= Steps; k++)
+        {
+            float t = k * dt;
+            _mySnow[k - 1] = (int)me.SnowAfter(t);
+            int row = (k - 1) * MaxRacers;
+            for (int i = 0; i < _racerCount; i++)
+            {
+                ref readonly var o = ref _racers[i];
+                var q = Clamp(o.Position + o.Forward * (o.Speed * t));
+                _theirBody[row + i] = q;
+                _theirBall[row + i] = q + o.Forward * o.BallOffset;
+                _theirSnow[row + i] = (int)o.SnowAfter(t);
+            }
+        }
+    }
+
     /// <summary>The score of running towards <paramref name="dir"/> for the next second: lower is better.</summary>
-    public float Cost(in RacerSnapshot me, Vector2 dir, Vector2 target, float turnSpeed)
+    private float Cost(in RacerSnapshot me, Vector2 dir, Vector2 target, in TurnStep turn)
     {
         const float dt = Horizon / Steps;
         float start = Vector2.Distance(target, me.Position);
-        float closest = start;
+        // Compared squared, one root at the end: the root keeps the order, so the nearest is the same.
+        float closestSquared = Vector2.DistanceSquared(target, me.Position);
         float penalty = 0f;
+        // A hazard farther than this from the body along either axis touches neither body nor ball.
+        float hazardReach = MathF.Max(RacerSnapshot.BodyRadius, me.BallOffset + me.BallRadius) + ReachSlack;
+        const float prizeReach = RacerSnapshot.BodyRadius + ReachSlack;
         for (int i = 0; i < _racerCount; i++)
         {
             _near[i] = 0f;
@@ -113,23 +159,25 @@ public sealed class LookAheadSteering
         for (int k = 1; k <= Steps; k++)
         {
             float t = k * dt;
-            h = Turn(h, dir, turnSpeed * dt);
+            h = turn.Towards(h, dir);
             p = Clamp(p + h * (me.Speed * dt));
-            closest = MathF.Min(closest, Vector2.Distance(target, p));
+            closestSquared = MathF.Min(closestSquared, Vector2.DistanceSquared(target, p));
             var ball = p + h * me.BallOffset;
-            int mine = (int)me.SnowAfter(t);
+            int mine = _mySnow[k - 1];
             float late = t / Horizon;
+            int row = (k - 1) * MaxRacers;
             for (int i = 0; i < _racerCount; i++)
             {
                 ref readonly var o = ref _racers[i];
                 if (_racerMet[i] || !o.IsRunning) continue;
-                var q = Clamp(o.Position + o.Forward * (o.Speed * t));
-                var theirBall = q + o.Forward * o.BallOffset;
+                var q = _theirBody[row + i];
+                if (Vector2.DistanceSquared(p, q) > _reachSquared[i]) continue;
+                var theirBall = _theirBall[row + i];
                 float gap = MathF.Min(
                     Vector2.Distance(ball, theirBall) - me.BallRadius - o.BallRadius,
                     MathF.Min(Vector2.Distance(ball, q) - me.BallRadius - RacerSnapshot.BodyRadius,
                               Vector2.Distance(p, theirBall) - RacerSnapshot.BodyRadius - o.BallRadius));
-                int lead = mine - (int)o.SnowAfter(t);
+                int lead = mine - _theirSnow[row + i];
                 if (lead >= SafeLead)
                 {
                     if (gap >= 0f) continue;
@@ -154,27 +202,42 @@ public sealed class LookAheadSteering
             {
                 if (_hazardMet[j]) continue;
                 ref readonly var z = ref _hazards[j];
-                if (MathF.Min(z.Clearance(p, RacerSnapshot.BodyRadius), z.Clearance(ball, me.BallRadius)) >= 0f) continue;
+                float reach = z.IsPrize ? prizeReach : hazardReach;
+                if (MathF.Abs(p.X - z.Centre.X) - z.HalfExtents.X > reach || MathF.Abs(p.Y - z.Centre.Y) - z.HalfExtents.Y > reach) continue;
+                float clearance = z.Clearance(p, RacerSnapshot.BodyRadius);
+                if (!z.IsPrize) clearance = MathF.Min(clearance, z.Clearance(ball, me.BallRadius));
+                if (clearance >= 0f) continue;
                 penalty += z.Penalty * (1f - 0.3f * late);
                 _hazardMet[j] = true;
             }
         }
         for (int i = 0; i < _racerCount; i++) penalty += _near[i];
-        return penalty - (start - closest);
+        return penalty - (start - MathF.Sqrt(closestSquared));
     }
 
     private Vector2 Clamp(Vector2 p) => new(Math.Clamp(p.X, _minX, _maxX), Math.Clamp(p.Y, _minZ, _maxZ));
 
-    // Turns a unit heading towards a unit direction by at most maxRadians, as the racer's movement does.
-    private static Vector2 Turn(Vector2 from, Vector2 to, float maxRadians)
+    // Turns a unit heading towards a unit direction by at most one step's angle, as the racer's movement does;
+    // the step's sine and cosine are the same for every heading and step, so they are taken once.
+    private readonly struct TurnStep
     {
-        float cos = Math.Clamp(Vector2.Dot(from, to), -1f, 1f);
-        float angle = MathF.Acos(cos);
-        if (angle <= maxRadians) return to;
-        float cross = from.X * to.Y - from.Y * to.X;
-        float a = cross >= 0f ? maxRadians : -maxRadians;
-        float c = MathF.Cos(a), s = MathF.Sin(a);
-        return new Vector2(from.X * c - from.Y * s, from.X * s + from.Y * c);
+        private readonly float _cos, _sin;
+
+        public TurnStep(float maxRadians)
+        {
+            _cos = MathF.Cos(maxRadians);
+            _sin = MathF.Sin(maxRadians);
+        }
+
+        public Vector2 Towards(Vector2 from, Vector2 to)
+        {
+            float cos = Math.Clamp(Vector2.Dot(from, to), -1f, 1f);
+            // Within a step's angle (the cosine falls as the angle grows, so no arc cosine is needed).
+            if (cos >= _cos) return to;
+            float cross = from.X * to.Y - from.Y * to.X;
+            float s = cross >= 0f ? _sin : -_sin;
+            return new Vector2(from.X * _cos - from.Y * s, from.X * s + from.Y * _cos);
+        }
     }
 
     private static Vector2[] BuildFan()

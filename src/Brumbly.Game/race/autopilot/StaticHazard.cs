@@ -3,6 +3,7 @@ namespace Brumbly.Game.Race.Autopilot;
 /// <summary>
 /// Something standing on the field that costs the racer when it runs into it (a stone freezes it, a removal
 /// gate takes snow): a box on the ground plane and what touching it is worth avoiding, in units of progress.
+/// A negative penalty is a prize (the speed-up button): it counts only when the racer's body steps on it.
 /// </summary>
 public struct StaticHazard
 {
@@ -11,6 +12,8 @@ public struct StaticHazard
     public Vector2 HalfExtents;
 
     public float Penalty;
+
+    public readonly bool IsPrize => Penalty < 0f;
 
     public StaticHazard(Vector2 centre, Vector2 halfExtents, float penalty)
     {

@@ -1,0 +1,45 @@
+using Brumbly.Engine.Core;
+using Brumbly.Game.Content;
+using Brumbly.Game.Scenes;
+using Brumbly.Game.Tests.Api;
+using Res = Brumbly.Engine.Resources.Resources;
+
+namespace Brumbly.Game.Tests.Scenes;
+
+/// <summary>
+/// Without a picture (the headless host's batch mode) presentation skips its work; the game itself must not
+/// notice: the same seed plays the same matches, line for line, with batch mode off and on.
+/// </summary>
+public sealed class BatchModeTests : MatchTest
+{
+    [Fact]
+    public void Seeded_autoplay_matches_report_the_same_lines_with_and_without_batch_mode()
+    {
+        var drawn = Play(batch: false);
+        Dispose();
+        ResetServices();
+        Res.Clear();
+        ContentRegistry.RegisterAll();
+        var batch = Play(batch: true);
+
+        Assert.Equal(3, drawn.Length);
+        Assert.Equal(drawn, batch);
+    }
+
+    private static string[] Play(bool batch)
+    {
+        using var fixture = new MasterLoadFixture();
+        Application.isBatchMode = batch;
+        Random.InitState(1);
+        var output = new StringWriter();
+        GameBoot.Start(new GameBootOptions { Autoplay = true, Seed = 4, Matches = 3, Output = output });
+        // As the headless host steps: a download is awaited in wall time, so every run takes the same frames.
+        for (int i = 0; i < 60 * 60 * 6 && !Application.isQuitRequested; i++)
+        {
+            Brumbly.Game.Framework.OutsideWait.WaitWhilePending(TimeSpan.FromSeconds(30));
+            Step();
+        }
+        Assert.True(Application.isQuitRequested);
+        return output.ToString().Trim().Split('\n');
+    }
+}
