@@ -14,7 +14,7 @@ namespace Brumbly.Bench;
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
 /// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between] | --profile-phases] [--presentation] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--jit-methods] [--alloc-types | --alloc-between]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between] | --profile-phases] [--presentation] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--jit-methods] [--alloc-types | --alloc-between] [--spikes [µs]]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -95,6 +95,11 @@ public static class GameProfile
             bool between = args.Contains("--alloc-between");
             using var types = args.Contains("--alloc-types") || between ? new AllocationTypes() : null;
             var hot = new Dictionary<long, long>();
+            // --spikes [µs]: the frames outside the race that took longer than µs (300 unless told), with the
+            // main thread's compile time inside them. Between races a frame is a few µs; the cost is a handful of
+            // such frames per match (result saves, the scene reload, the start of play).
+            int spikeMicros = args.Contains("--spikes") ? IntArg(args, "--spikes", 300) : 0;
+            var spikes = new List<(long frame, int done, double micros, double cpuMicros, double jitMicros)>();
             // Used once here, so the measured matches do not pay for compiling the benchmark's own bookkeeping.
             hot[0] = 0;
             hot.Remove(0);
@@ -104,9 +109,14 @@ public static class GameProfile
                 if (only is not null && finished >= 1) EngineProfiler.Enabled = racing == (only == "race");
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 AllocationTypes.Recording = between ? finished >= 1 && !racing : racing;
+                var jitBefore = spikeMicros > 0 ? System.Runtime.JitInfo.GetCompilationTime(currentThread: true) : default;
+                double cpuBefore = spikeMicros > 0 ? ThreadCpu.PreciseSeconds() : 0;
                 long stepStart = Stopwatch.GetTimestamp();
                 StepAsHost();
                 long stepTicks = Stopwatch.GetTimestamp() - stepStart;
+                if (spikeMicros > 0 && finished >= 1 && !racing && stepTicks * 1e6 / Stopwatch.Frequency > spikeMicros)
+                    spikes.Add((Time.frameCount, finished, stepTicks * 1e6 / Stopwatch.Frequency, (ThreadCpu.PreciseSeconds() - cpuBefore) * 1e6,
+                        (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMicroseconds));
                 AllocationTypes.Recording = false;
                 if (racing && InGameManager.I is { IsPlaying: true })
                 {
@@ -138,6 +148,13 @@ public static class GameProfile
             {
                 Thread.Sleep(500); // runtime events arrive late
                 foreach (var name in jit.Names) Console.WriteLine($"  compiled on the main thread: {name}");
+            }
+            if (spikeMicros > 0)
+            {
+                double all = spikes.Sum(x => x.micros), cpuAll = spikes.Sum(x => x.cpuMicros), compiled = spikes.Sum(x => x.jitMicros);
+                Console.WriteLine($"frames outside the race over {spikeMicros} µs: {spikes.Count}, {all / 1e3:0.0} ms wall, {cpuAll / 1e3:0.0} ms main-thread CPU ({compiled / 1e3:0.0} ms compiling)");
+                foreach (var (frame, done, micros, cpuMicros, jitMicros) in spikes)
+                    Console.WriteLine($"  frame {frame,6}  {done} matches done  {micros,8:0} µs wall  {cpuMicros,8:0} µs CPU  compiling {jitMicros,6:0} µs");
             }
             if (types is not null)
                 foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in {(between ? "frames between races" : "race frames")}: {b,10} B  {name}");

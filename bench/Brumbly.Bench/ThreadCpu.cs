@@ -25,6 +25,29 @@ public static partial class ThreadCpu
         public fixed long Rest[14];
     }
 
+    private const int ClockThreadCpuTime = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>
+    /// This thread's CPU seconds from the scheduler's own clock (nanoseconds): fine enough for one frame, where
+    /// <see cref="Seconds"/> moves in whole scheduler ticks; 0 where the call is not available.
+    /// </summary>
+    public static double PreciseSeconds()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        if (ClockGetTime(ClockThreadCpuTime, out var t) != 0) return 0;
+        return t.Seconds + t.Nanoseconds / 1e9;
+    }
+
     /// <summary>User plus system seconds of this thread so far; 0 where the call is not available.</summary>
     public static double Seconds()
     {

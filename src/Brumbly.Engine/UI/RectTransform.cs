@@ -79,6 +79,22 @@ public sealed class RectTransform : Component
         Write();
     }
 
+    /// <summary>
+    /// Sets anchors, pivot, size and position at once, as the five properties set one after another would, with
+    /// one layout pass instead of five (each pass walks up to the root): screens built in code set all five on
+    /// every node.
+    /// </summary>
+    public void SetLayout(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 anchoredPosition)
+    {
+        Sync();
+        _anchorMin = anchorMin;
+        _anchorMax = anchorMax;
+        _pivot = pivot;
+        _sizeDelta = sizeDelta;
+        _anchoredPosition = anchoredPosition;
+        Write();
+    }
+
     /// <summary>Sets the size along one axis keeping the anchors (the size delta absorbs the difference).</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {

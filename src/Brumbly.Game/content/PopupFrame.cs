@@ -15,12 +15,18 @@ internal static class PopupFrame
 
     /// <summary>Builds the frame and adds the popup component of type T to its root.</summary>
     public static T Build<T>(string name, Vector2 panelSize, string title) where T : BasePopup, new()
+        => (T)Build(name, panelSize, title, static root => root.AddComponent<T>());
+
+    // The frame is the same for every popup, so it is built by a method that is not generic: the host compiles
+    // such methods ahead on its warm-up threads, where a generic one waits for the JIT on the main thread the
+    // first time a popup opens (about 3 ms in the middle of a session).
+    private static BasePopup Build(string name, Vector2 panelSize, string title, Func<GameObject, BasePopup> addPopup)
     {
         var root = new GameObject(name);
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<CanvasGroup>();
         UiKit.Solid(UiKit.Fill("Backdrop", root.transform), UiKit.Dim, catchesPointer: true);
-        var popup = root.AddComponent<T>();
+        var popup = addPopup(root);
         PopupAnimations.AddTo(root);
 
         var panel = UiKit.Centered("Panel", root.transform, Vector2.Zero, panelSize);

@@ -26,6 +26,10 @@ public sealed class RectTransformTests : EngineTest
         child.pivot = new Vector2(pivotX, pivotY);
         child.anchoredPosition = new Vector2(posX, posY);
         child.sizeDelta = new Vector2(sizeX, sizeY);
+        // The same layout set in one call lands exactly where the five properties put it.
+        var together = ui.Rect("Together", Vector2.Zero, Vector2.Zero, parent.transform);
+        together.SetLayout(new Vector2(aMinX, aMinY), new Vector2(aMaxX, aMaxY), new Vector2(pivotX, pivotY),
+            new Vector2(sizeX, sizeY), new Vector2(posX, posY));
 
         var r = child.GetScreenRect();
 
@@ -33,6 +37,9 @@ public sealed class RectTransformTests : EngineTest
         Assert.Equal(y, r.y, 2);
         Assert.Equal(w, r.width, 2);
         Assert.Equal(h, r.height, 2);
+        Assert.Equal(child.transform.localPosition, together.transform.localPosition);
+        Assert.Equal(r, together.GetScreenRect());
+        Assert.Equal(child.anchoredPosition, together.anchoredPosition);
     }
 
     [Fact]
