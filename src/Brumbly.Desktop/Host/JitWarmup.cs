@@ -29,13 +29,15 @@ public static class JitWarmup
             typeof(Brumbly.Game.Scenes.GameBoot).Assembly,
             typeof(JitWarmup).Assembly,
         };
+        // The list of what to compile is made once, by the first thread to need it; each thread takes its share.
+        var plan = new Lazy<Plan>(() => Plan.Of(assemblies), LazyThreadSafetyMode.ExecutionAndPublication);
         int threads = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
         for (int k = 0; k < threads; k++)
         {
             int share = k;
             var thread = new Thread(() =>
             {
-                Compile(assemblies, share, threads);
+                Compile(plan.Value, share, threads);
                 if (share == 0) HttpWarmup.Run(HttpWarmup.Limit);
             })
             {
@@ -47,43 +49,52 @@ public static class JitWarmup
         }
     }
 
-    /// <summary>
-    /// Compiles every non-generic method and constructor of <paramref name="assemblies"/>, then those of the closed
-    /// generic types their fields hold; returns how many. With <paramref name="shares"/> above 1 it takes only every
-    /// <paramref name="shares"/>-th type from <paramref name="share"/> on, so threads can split the work.
-    /// </summary>
-    public static int Compile(IEnumerable<Assembly> assemblies, int share = 0, int shares = 1)
+    // Compiles every non-generic method and constructor of the plan's types, then those of the closed generic
+    // types their fields hold; returns how many. With shares above 1 only every shares-th type from share on, so
+    // threads can split the work.
+    private static int Compile(Plan plan, int share, int shares)
     {
         int count = 0;
-        var generics = new HashSet<Type>();
-        int index = 0;
-        foreach (var assembly in assemblies)
+        for (int i = share; i < plan.Types.Count; i += shares)
         {
-            Type[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = e.Types.Where(t => t is not null).ToArray()!;
-            }
-            foreach (var type in types)
-            {
-                if (type.ContainsGenericParameters) continue;
-                foreach (var field in type.GetFields(Declared)) NoteGeneric(field.FieldType, generics);
-                if (index++ % shares != share) continue;
-                foreach (var method in type.GetMethods(Declared)) count += Prepare(method);
-                foreach (var ctor in type.GetConstructors(Declared)) count += Prepare(ctor);
-            }
+            var type = plan.Types[i];
+            foreach (var method in type.GetMethods(Declared)) count += Prepare(method);
+            foreach (var ctor in type.GetConstructors(Declared)) count += Prepare(ctor);
         }
         // Then the generic types the code keeps in its fields, closed as it uses them (reactive properties of the
         // game's enums, lists of tuples, …), with the helper types nested in them: otherwise the main thread
         // compiles them on first use, for instance when the first match's scene is torn down.
-        index = 0;
-        foreach (var type in generics)
-            if (index++ % shares == share) count += PrepareType(type);
+        for (int i = share; i < plan.Generics.Count; i += shares) count += PrepareType(plan.Generics[i]);
         return count;
+    }
+
+    // The closed types of the assemblies, and the closed generic types their fields hold.
+    private sealed record Plan(List<Type> Types, List<Type> Generics)
+    {
+        public static Plan Of(IEnumerable<Assembly> assemblies)
+        {
+            var closed = new List<Type>();
+            var generics = new HashSet<Type>();
+            foreach (var assembly in assemblies)
+            {
+                Type[] types;
+                try
+                {
+                    types = assembly.GetTypes();
+                }
+                catch (ReflectionTypeLoadException e)
+                {
+                    types = e.Types.Where(t => t is not null).ToArray()!;
+                }
+                foreach (var type in types)
+                {
+                    if (type.ContainsGenericParameters) continue;
+                    closed.Add(type);
+                    foreach (var field in type.GetFields(Declared)) NoteGeneric(field.FieldType, generics);
+                }
+            }
+            return new Plan(closed, generics.ToList());
+        }
     }
 
     private static void NoteGeneric(Type type, HashSet<Type> into)
