@@ -23,7 +23,7 @@ public partial class SQLiteHelper
         return rc;
     }
 
-    /// <summary>Whether the last <see cref="EnsureTable"/> skipped the check (the table was already known).</summary>
+    /// <summary>Whether <see cref="EnsureTable"/> would skip the check (the table is known to be in place).</summary>
     public bool IsTableKnown(string tableName, int columnCount) => _ensured.Contains((DatabasePath, tableName, columnCount));
 
     /// <summary>The table is checked again before its next save.</summary>

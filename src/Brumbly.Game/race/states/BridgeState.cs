@@ -39,8 +39,8 @@ public class BridgeState : BaseState
     public override void Init(StateArguments arg, CharacterStateType type)
     {
         base.Init(arg, type);
-        // Both keys are built while the match is built, not on the racer's first entry in the race.
-        _moveSpeedKeyText = _paramKeyPrefix + "_gimmick_move_speed";
+        // The key is built while the match is built, not on the racer's first entry in the race.
+        _ = _moveSpeedKey;
         _consumeDistance = Services.ParameterService.I.GetParam(_consumeDistanceKey);
         Bind();
     }
