@@ -170,6 +170,45 @@ public sealed class LookAheadSteeringTests
         Assert.True(run.Z > 10f + PlayerSpeed * 2f - 2.4f, $"reached only z {run.Z}");
     }
 
+    [Fact]
+    public void AChoiceRepeatedFromTheSameInputsIsTheOnePlayedOut()
+    {
+        // Two steerings fed the same frames, one playing out every choice: the race runs, then stands frozen for
+        // stretches (every input the same), during which a stone appears, the target moves, the racer is put aside or the
+        // other ball grows.
+        var reusing = new LookAheadSteering();
+        var playing = new LookAheadSteering { ReusesRepeatedChoice = false };
+        var me = Racer(new Vector2(0f, 10f), new Vector2(0f, 1f), PlayerSpeed, 20);
+        var other = Racer(new Vector2(4f, 16f), new Vector2(-1f, -0.2f), 7f, 24);
+        var target = Target;
+        for (int f = 0; f < 240; f++)
+        {
+            bool frozen = f % 30 >= 18;
+            bool withStone = f % 30 is >= 22 and < 25;
+            if (f % 30 == 28) target += new Vector2(0.5f, 0f);
+            if (f % 30 == 21) me.Position += new Vector2(0.3f, 0f);
+            if (f % 30 == 29) other.Snow++;
+            // The stone stands right in the racer's way.
+            StaticHazard? stone = withStone ? new StaticHazard(me.Position + me.Forward * 5f, new Vector2(0.6f, 0.6f), AutopilotSight.StonePenalty) : null;
+            Vector2 a = Choose(reusing, me, other, stone, target), b = Choose(playing, me, other, stone, target);
+            Assert.True(a.Equals(b) && BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X), $"frame {f}: {a} against {b}");
+            if (frozen) continue;
+            me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
+            me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
+            other.Position = Vector2.Clamp(other.Position + other.Forward * 7f * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
+        }
+        Assert.True(reusing.ReusedChoices >= 8, $"{reusing.ReusedChoices} choices reused");
+        Assert.Equal(0, playing.ReusedChoices);
+    }
+
+    private static Vector2 Choose(LookAheadSteering steering, in RacerSnapshot me, in RacerSnapshot other, StaticHazard? stone, Vector2 target)
+    {
+        steering.Begin(MinX, MaxX, MinZ, MaxZ);
+        steering.AddRacer(other);
+        if (stone is { } s) steering.AddHazard(s);
+        return steering.Choose(me, target, TurnSpeed);
+    }
+
     [Theory]
     [InlineData(8f, 0.9f, 7)] // 0.133 a frame: 0.9 takes 7 frames
     [InlineData(8.5f, 0.85f, 6)] // 0.142 a frame: 6 frames
