@@ -33,10 +33,13 @@ public sealed class JsonLinesFile
         }
     }
 
-    public void Append(JsonObject line)
+    public void Append(JsonObject line) => Append(line, _folder());
+
+    /// <summary>Appends to the file in <paramref name="folder"/> (the folder as it was when the line was made).</summary>
+    public void Append(JsonObject line, string? folder)
     {
-        var path = Path;
-        if (path is null) return;
+        if (string.IsNullOrEmpty(folder)) return;
+        var path = System.IO.Path.Combine(folder, _fileName);
         // ToJsonString writes compact JSON: one object per line.
         var text = line.ToJsonString() + "\n";
         try

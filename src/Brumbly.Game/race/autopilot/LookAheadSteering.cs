@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brumbly.Game.Race.Autopilot;
 
 /// <summary>
@@ -298,6 +300,8 @@ public sealed class LookAheadSteering
             _sin = MathF.Sin(maxRadians);
         }
 
+        // Inlined: it runs for every step of every heading, 216 times a choice.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector2 Towards(Vector2 from, Vector2 to)
         {
             float cos = Math.Clamp(Vector2.Dot(from, to), -1f, 1f);
