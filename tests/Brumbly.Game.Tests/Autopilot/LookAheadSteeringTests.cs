@@ -177,7 +177,7 @@ public sealed class LookAheadSteeringTests
         // stretches (every input the same), during which a stone appears, the target moves, the racer is put aside or the
         // other ball grows.
         var reusing = new LookAheadSteering();
-        var playing = new LookAheadSteering { ReusesRepeatedChoice = false };
+        var playing = new LookAheadSteering { TakesShortcuts = false };
         var me = Racer(new Vector2(0f, 10f), new Vector2(0f, 1f), PlayerSpeed, 20);
         var other = Racer(new Vector2(4f, 16f), new Vector2(-1f, -0.2f), 7f, 24);
         var target = Target;
@@ -191,7 +191,7 @@ public sealed class LookAheadSteeringTests
             // The stone stands right in the racer's way.
             StaticHazard? stone = withStone ? new StaticHazard(me.Position + me.Forward * 5f, new Vector2(0.6f, 0.6f), AutopilotSight.StonePenalty) : null;
             Vector2 a = Choose(reusing, me, other, stone, target), b = Choose(playing, me, other, stone, target);
-            Assert.True(a.Equals(b) && BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X), $"frame {f}: {a} against {b}");
+            AssertSame(a, b, f);
             if (frozen) continue;
             me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
             me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
@@ -200,6 +200,35 @@ public sealed class LookAheadSteeringTests
         Assert.True(reusing.ReusedChoices >= 8, $"{reusing.ReusedChoices} choices reused");
         Assert.Equal(0, playing.ReusedChoices);
     }
+
+    [Theory]
+    // How far across the other ball runs beside the racer, going its way or coming the other way: out of reach,
+    // at the edge of reach, in reach.
+    [InlineData(12f, 1f)]
+    [InlineData(7.5f, 1f)]
+    [InlineData(6f, -1f)]
+    [InlineData(4.5f, 1f)]
+    [InlineData(3f, -1f)]
+    [InlineData(1.5f, 1f)]
+    public void LeavingOutRacersOutOfReachChangesNoChoice(float across, float way)
+    {
+        var shortcut = new LookAheadSteering();
+        var full = new LookAheadSteering { TakesShortcuts = false };
+        var me = Racer(new Vector2(-3f, 10f), new Vector2(0f, 1f), PlayerSpeed, 20);
+        var other = Racer(new Vector2(-3f + across, way > 0f ? 10f : 30f), new Vector2(0.05f, way), 7f, 30);
+        for (int f = 0; f < 150; f++)
+        {
+            var a = Choose(shortcut, me, other, null, Target);
+            AssertSame(a, Choose(full, me, other, null, Target), f);
+            me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
+            me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
+            other.Position = Vector2.Clamp(other.Position + other.Forward * 7f * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
+        }
+    }
+
+    private static void AssertSame(Vector2 a, Vector2 b, int frame)
+        => Assert.True(BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y),
+            $"frame {frame}: {a} against {b}");
 
     private static Vector2 Choose(LookAheadSteering steering, in RacerSnapshot me, in RacerSnapshot other, StaticHazard? stone, Vector2 target)
     {

@@ -54,6 +54,9 @@ public sealed class LookAheadSteering
     private readonly int[] _mySnow = new int[Steps];
     // Squared distance between the two bodies beyond which a racer cannot come within the near margin.
     private readonly float[] _reachSquared = new float[MaxRacers];
+    // The racers some heading can bring within reach, in order; the others are never looked at step by step.
+    private readonly int[] _inReach = new int[MaxRacers];
+    private int _inReachCount;
 
     // Added to the reaches so that rounding never skips a racer or hazard that is being touched.
     private const float ReachSlack = 0.01f;
@@ -65,8 +68,11 @@ public sealed class LookAheadSteering
 
     public int RacerCount => _racerCount;
 
-    /// <summary>Choices answered from the last one's inputs (see the summary); off, every choice is played out.</summary>
-    internal bool ReusesRepeatedChoice { get; set; } = true;
+    /// <summary>
+    /// The two shortcuts that give the same answers: a choice repeated from the last one's inputs, and racers out of
+    /// reach of every heading left out of the steps. Off, every choice is played out in full (tests compare both).
+    /// </summary>
+    internal bool TakesShortcuts { get; set; } = true;
 
     internal int ReusedChoices { get; private set; }
 
@@ -96,7 +102,7 @@ public sealed class LookAheadSteering
     /// <summary>The heading (unit, x across, y along) to run now on the way to <paramref name="target"/>.</summary>
     public Vector2 Choose(in RacerSnapshot me, Vector2 target, float turnSpeed)
     {
-        if (ReusesRepeatedChoice && _lastInputs.Matches(this, me, target, turnSpeed))
+        if (TakesShortcuts && _lastInputs.Matches(this, me, target, turnSpeed))
         {
             ReusedChoices++;
             return _last;
@@ -152,6 +158,27 @@ public sealed class LookAheadSteering
                 _theirSnow[row + i] = (int)o.SnowAfter(t);
             }
         }
+        FindInReach(me);
+    }
+
+    // Whatever the heading, the racer is no farther from where it starts (held on its field) than it runs, step by
+    // step: a racer whose foreseen body stays farther than that plus its reach at every step never passes the
+    // reach test of any heading, so it is left out of the steps (with slack for rounding; an odd input such as a
+    // NaN keeps every racer in).
+    private void FindInReach(in RacerSnapshot me)
+    {
+        const float dt = Horizon / Steps;
+        var start = Clamp(me.Position);
+        float step = MathF.Abs(me.Speed) * dt * MathF.Max(1f, me.Forward.Length()) * 1.001f + 0.001f;
+        _inReachCount = 0;
+        for (int i = 0; i < _racerCount; i++)
+        {
+            float reach = MathF.Sqrt(_reachSquared[i]) + 0.01f;
+            bool far = true;
+            for (int k = 1; k <= Steps && far; k++)
+                far = Vector2.Distance(_theirBody[(k - 1) * MaxRacers + i], start) - k * step > reach;
+            if (!far || !TakesShortcuts) _inReach[_inReachCount++] = i;
+        }
     }
 
     /// <summary>The score of running towards <paramref name="dir"/> for the next second: lower is better.</summary>
@@ -183,8 +210,9 @@ public sealed class LookAheadSteering
             int mine = _mySnow[k - 1];
             float late = t / Horizon;
             int row = (k - 1) * MaxRacers;
-            for (int i = 0; i < _racerCount; i++)
+            for (int n = 0; n < _inReachCount; n++)
             {
+                int i = _inReach[n];
                 ref readonly var o = ref _racers[i];
                 if (_racerMet[i] || !o.IsRunning) continue;
                 var q = _theirBody[row + i];
