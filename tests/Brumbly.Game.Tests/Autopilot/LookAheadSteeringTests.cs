@@ -192,6 +192,7 @@ public sealed class LookAheadSteeringTests
             StaticHazard? stone = withStone ? new StaticHazard(me.Position + me.Forward * 5f, new Vector2(0.6f, 0.6f), AutopilotSight.StonePenalty) : null;
             Vector2 a = Choose(reusing, me, other, stone, target), b = Choose(playing, me, other, stone, target);
             AssertSame(a, b, f);
+            AssertSameCosts(reusing, playing, f);
             if (frozen) continue;
             me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
             me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
@@ -210,7 +211,7 @@ public sealed class LookAheadSteeringTests
     [InlineData(4.5f, 1f)]
     [InlineData(3f, -1f)]
     [InlineData(1.5f, 1f)]
-    public void LeavingOutRacersOutOfReachChangesNoChoice(float across, float way)
+    public void LeavingOutRacersOutOfReachAndPathsSideBySideChangeNoScore(float across, float way)
     {
         var shortcut = new LookAheadSteering();
         var full = new LookAheadSteering { TakesShortcuts = false };
@@ -220,10 +221,19 @@ public sealed class LookAheadSteeringTests
         {
             var a = Choose(shortcut, me, other, null, Target);
             AssertSame(a, Choose(full, me, other, null, Target), f);
+            AssertSameCosts(shortcut, full, f);
             me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
             me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
             other.Position = Vector2.Clamp(other.Position + other.Forward * 7f * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
         }
+    }
+
+    // Every heading's score the same to the bit, not only the heading chosen.
+    private static void AssertSameCosts(LookAheadSteering a, LookAheadSteering b, int frame)
+    {
+        for (int i = 0; i < a.LastCosts.Length; i++)
+            Assert.True(BitConverter.SingleToInt32Bits(a.LastCosts[i]) == BitConverter.SingleToInt32Bits(b.LastCosts[i]),
+                $"frame {frame}, heading {i}: {a.LastCosts[i]} against {b.LastCosts[i]}");
     }
 
     private static void AssertSame(Vector2 a, Vector2 b, int frame)

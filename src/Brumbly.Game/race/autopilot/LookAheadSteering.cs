@@ -65,6 +65,9 @@ public sealed class LookAheadSteering
     private float _minX = float.NegativeInfinity, _maxX = float.PositiveInfinity, _minZ = float.NegativeInfinity, _maxZ = float.PositiveInfinity;
     private Vector2 _last;
     private readonly ChoiceInputs _lastInputs = new();
+    private readonly Vector2[] _dirs = new Vector2[FanDegrees.Length];
+    private readonly float[] _costs = new float[FanDegrees.Length];
+    private readonly HeadingPaths _paths = new(FanDegrees.Length, Steps);
 
     public int RacerCount => _racerCount;
 
@@ -75,6 +78,9 @@ public sealed class LookAheadSteering
     internal bool TakesShortcuts { get; set; } = true;
 
     internal int ReusedChoices { get; private set; }
+
+    /// <summary>What each heading of the fan scored in the last choice played out.</summary>
+    internal ReadOnlySpan<float> LastCosts => _costs;
 
     public int HazardCount => _hazardCount;
 
@@ -118,8 +124,20 @@ public sealed class LookAheadSteering
         for (int i = 0; i < Fan.Length; i++)
         {
             var f = Fan[i];
-            var dir = new Vector2(desired.X * f.X - desired.Y * f.Y, desired.X * f.Y + desired.Y * f.X);
-            float cost = Cost(me, dir, target, turn) + TurnPenalty * 0.5f * (1f - Vector2.Dot(dir, _last));
+            _dirs[i] = new Vector2(desired.X * f.X - desired.Y * f.Y, desired.X * f.Y + desired.Y * f.X);
+            _paths.SetDirection(i, _dirs[i]);
+        }
+        // The paths of all headings side by side, or one by one where the lanes could differ (or shortcuts are off).
+        if (TakesShortcuts && HeadingPaths.CanRunSideBySide(me, target, turn.Cos, turn.Sin, _minX, _maxX, _minZ, _maxZ))
+            _paths.Run(Fan.Length, me, target, Horizon / Steps, turn.Cos, turn.Sin, _minX, _maxX, _minZ, _maxZ);
+        else
+            for (int i = 0; i < Fan.Length; i++) Path(i, me, _dirs[i], target, turn);
+        float start = Vector2.Distance(target, me.Position);
+        for (int i = 0; i < Fan.Length; i++)
+        {
+            var dir = _dirs[i];
+            float cost = Cost(i, me, start) + TurnPenalty * 0.5f * (1f - Vector2.Dot(dir, _last));
+            _costs[i] = cost;
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -181,13 +199,37 @@ public sealed class LookAheadSteering
         }
     }
 
-    /// <summary>The score of running towards <paramref name="dir"/> for the next second: lower is better.</summary>
-    private float Cost(in RacerSnapshot me, Vector2 dir, Vector2 target, in TurnStep turn)
+    // The racer's path towards dir, step by step: where body and ball are, and how near the target it comes.
+    private void Path(int heading, in RacerSnapshot me, Vector2 dir, Vector2 target, in TurnStep turn)
     {
         const float dt = Horizon / Steps;
-        float start = Vector2.Distance(target, me.Position);
         // Compared squared, one root at the end: the root keeps the order, so the nearest is the same.
         float closestSquared = Vector2.DistanceSquared(target, me.Position);
+        var p = me.Position;
+        var h = me.Forward;
+        int stride = _paths.Stride;
+        for (int k = 1; k <= Steps; k++)
+        {
+            h = turn.Towards(h, dir);
+            p = Clamp(p + h * (me.Speed * dt));
+            closestSquared = MathF.Min(closestSquared, Vector2.DistanceSquared(target, p));
+            var ball = p + h * me.BallOffset;
+            int at = (k - 1) * stride + heading;
+            _paths.X[at] = p.X;
+            _paths.Y[at] = p.Y;
+            _paths.BallX[at] = ball.X;
+            _paths.BallY[at] = ball.Y;
+        }
+        _paths.ClosestSquared[heading] = closestSquared;
+    }
+
+    /// <summary>The score of running along the heading's path for the next second: lower is better.</summary>
+    private float Cost(int heading, in RacerSnapshot me, float start)
+    {
+        const float dt = Horizon / Steps;
+        float closestSquared = _paths.ClosestSquared[heading];
+        // Nothing to run into: only the progress counts.
+        if (_inReachCount == 0 && _hazardCount == 0) return 0f - (start - MathF.Sqrt(closestSquared));
         float penalty = 0f;
         // A hazard farther than this from the body along either axis touches neither body nor ball.
         float hazardReach = MathF.Max(RacerSnapshot.BodyRadius, me.BallOffset + me.BallRadius) + ReachSlack;
@@ -198,15 +240,13 @@ public sealed class LookAheadSteering
             _racerMet[i] = false;
         }
         for (int i = 0; i < _hazardCount; i++) _hazardMet[i] = false;
-        var p = me.Position;
-        var h = me.Forward;
+        int stride = _paths.Stride;
         for (int k = 1; k <= Steps; k++)
         {
             float t = k * dt;
-            h = turn.Towards(h, dir);
-            p = Clamp(p + h * (me.Speed * dt));
-            closestSquared = MathF.Min(closestSquared, Vector2.DistanceSquared(target, p));
-            var ball = p + h * me.BallOffset;
+            int at = (k - 1) * stride + heading;
+            var p = new Vector2(_paths.X[at], _paths.Y[at]);
+            var ball = new Vector2(_paths.BallX[at], _paths.BallY[at]);
             int mine = _mySnow[k - 1];
             float late = t / Horizon;
             int row = (k - 1) * MaxRacers;
@@ -327,6 +367,10 @@ public sealed class LookAheadSteering
             _cos = MathF.Cos(maxRadians);
             _sin = MathF.Sin(maxRadians);
         }
+
+        public float Cos => _cos;
+
+        public float Sin => _sin;
 
         // Inlined: it runs for every step of every heading, 216 times a choice.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
