@@ -228,6 +228,31 @@ public sealed class LookAheadSteeringTests
         }
     }
 
+    [Theory]
+    // A stone (or the speed-up button, a prize) in the way, grazed by the fan's outer headings, or off to the side.
+    [InlineData(0.5f, false)]
+    [InlineData(1.6f, false)]
+    [InlineData(2.4f, false)]
+    [InlineData(3.2f, false)]
+    [InlineData(1.2f, true)]
+    [InlineData(2.4f, true)]
+    public void AHazardNearThePathIsScoredAsPlayedOut(float across, bool prize)
+    {
+        var shortcut = new LookAheadSteering();
+        var full = new LookAheadSteering { TakesShortcuts = false };
+        var me = Racer(new Vector2(-3f, 10f), new Vector2(0f, 1f), PlayerSpeed, 20);
+        var hazard = new StaticHazard(new Vector2(-3f + across, 17f), new Vector2(0.8f, 0.8f), prize ? -4f : AutopilotSight.StonePenalty);
+        var far = Racer(new Vector2(7f, 50f), new Vector2(0f, 1f), 0f, 5);
+        for (int f = 0; f < 90; f++)
+        {
+            var a = Choose(shortcut, me, far, hazard, Target);
+            AssertSame(a, Choose(full, me, far, hazard, Target), f);
+            AssertSameCosts(shortcut, full, f);
+            me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
+            me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
+        }
+    }
+
     // Every heading's score the same to the bit, not only the heading chosen.
     private static void AssertSameCosts(LookAheadSteering a, LookAheadSteering b, int frame)
     {

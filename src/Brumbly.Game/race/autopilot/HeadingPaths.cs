@@ -27,6 +27,7 @@ internal sealed class HeadingPaths
         BallX = new float[steps * Stride];
         BallY = new float[steps * Stride];
         ClosestSquared = new float[Stride];
+        Touching = new bool[Stride];
     }
 
     /// <summary>Headings per step in the arrays (the fan rounded up to whole lanes).</summary>
@@ -44,6 +45,55 @@ internal sealed class HeadingPaths
     public float[] BallY { get; }
 
     public float[] ClosestSquared { get; }
+
+    /// <summary>
+    /// Headings whose path may pass a reach test of the look-ahead (a racer's body near enough, a hazard's box near
+    /// enough) at some step; a heading not marked passes none, so only its progress counts.
+    /// </summary>
+    public bool[] Touching { get; }
+
+    /// <summary>Every heading marked as touching: its racers and hazards are looked at step by step.</summary>
+    public void MarkAllTouching() => Array.Fill(Touching, true);
+
+    /// <summary>
+    /// Marks the headings that come within reach of a racer in <paramref name="racers"/> or a hazard at some step,
+    /// with slack, and taking a NaN as near, so that a heading left unmarked certainly passes no reach test.
+    /// </summary>
+    public void FindTouching(ReadOnlySpan<int> racers, ReadOnlySpan<Vector2> theirBody, int racerStride, ReadOnlySpan<float> reachSquared,
+        ReadOnlySpan<StaticHazard> hazards, float hazardReach, float prizeReach)
+    {
+        const float Slack = 1e-3f;
+        for (int g = 0; g < Stride; g += Width)
+        {
+            var near = Vector128<float>.Zero;
+            for (int k = 0; k < Steps; k++)
+            {
+                int at = k * Stride + g;
+                var px = Vector128.Create(X.AsSpan(at, Width));
+                var py = Vector128.Create(Y.AsSpan(at, Width));
+                int row = k * racerStride;
+                for (int n = 0; n < racers.Length; n++)
+                {
+                    int i = racers[n];
+                    var q = theirBody[row + i];
+                    var dx = px - Vector128.Create(q.X);
+                    var dy = py - Vector128.Create(q.Y);
+                    var limit = Vector128.Create(reachSquared[i] * (1f + Slack) + Slack);
+                    near |= ~Vector128.GreaterThan(dx * dx + dy * dy, limit);
+                }
+                for (int j = 0; j < hazards.Length; j++)
+                {
+                    ref readonly var z = ref hazards[j];
+                    var reach = Vector128.Create((z.IsPrize ? prizeReach : hazardReach) + Slack);
+                    var ax = Vector128.Abs(px - Vector128.Create(z.Centre.X)) - Vector128.Create(z.HalfExtents.X);
+                    var ay = Vector128.Abs(py - Vector128.Create(z.Centre.Y)) - Vector128.Create(z.HalfExtents.Y);
+                    near |= ~(Vector128.GreaterThan(ax, reach) | Vector128.GreaterThan(ay, reach));
+                }
+            }
+            uint bits = near.ExtractMostSignificantBits();
+            for (int l = 0; l < Width; l++) Touching[g + l] = (bits & (1u << l)) != 0;
+        }
+    }
 
     public void SetDirection(int heading, Vector2 dir)
     {

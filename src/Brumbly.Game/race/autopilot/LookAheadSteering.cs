@@ -129,9 +129,16 @@ public sealed class LookAheadSteering
         }
         // The paths of all headings side by side, or one by one where the lanes could differ (or shortcuts are off).
         if (TakesShortcuts && HeadingPaths.CanRunSideBySide(me, target, turn.Cos, turn.Sin, _minX, _maxX, _minZ, _maxZ))
+        {
             _paths.Run(Fan.Length, me, target, Horizon / Steps, turn.Cos, turn.Sin, _minX, _maxX, _minZ, _maxZ);
+            _paths.FindTouching(_inReach.AsSpan(0, _inReachCount), _theirBody, MaxRacers, _reachSquared, _hazards.AsSpan(0, _hazardCount),
+                HazardReach(me), PrizeReach);
+        }
         else
+        {
             for (int i = 0; i < Fan.Length; i++) Path(i, me, _dirs[i], target, turn);
+            _paths.MarkAllTouching();
+        }
         float start = Vector2.Distance(target, me.Position);
         for (int i = 0; i < Fan.Length; i++)
         {
@@ -199,6 +206,11 @@ public sealed class LookAheadSteering
         }
     }
 
+    // A hazard farther than this from the body along either axis touches neither body nor ball; a prize only the body.
+    private static float HazardReach(in RacerSnapshot me) => MathF.Max(RacerSnapshot.BodyRadius, me.BallOffset + me.BallRadius) + ReachSlack;
+
+    private const float PrizeReach = RacerSnapshot.BodyRadius + ReachSlack;
+
     // The racer's path towards dir, step by step: where body and ball are, and how near the target it comes.
     private void Path(int heading, in RacerSnapshot me, Vector2 dir, Vector2 target, in TurnStep turn)
     {
@@ -229,11 +241,10 @@ public sealed class LookAheadSteering
         const float dt = Horizon / Steps;
         float closestSquared = _paths.ClosestSquared[heading];
         // Nothing to run into: only the progress counts.
-        if (_inReachCount == 0 && _hazardCount == 0) return 0f - (start - MathF.Sqrt(closestSquared));
+        if ((_inReachCount == 0 && _hazardCount == 0) || !_paths.Touching[heading]) return 0f - (start - MathF.Sqrt(closestSquared));
         float penalty = 0f;
-        // A hazard farther than this from the body along either axis touches neither body nor ball.
-        float hazardReach = MathF.Max(RacerSnapshot.BodyRadius, me.BallOffset + me.BallRadius) + ReachSlack;
-        const float prizeReach = RacerSnapshot.BodyRadius + ReachSlack;
+        float hazardReach = HazardReach(me);
+        const float prizeReach = PrizeReach;
         for (int i = 0; i < _racerCount; i++)
         {
             _near[i] = 0f;
