@@ -18,7 +18,8 @@ public sealed class FileAnalyticsSdk : IAnalyticsSdk
     private readonly JsonLinesFile _file;
     private readonly Func<string?> _folder;
     private readonly AnalyticsLineWriter _writer;
-    private readonly List<string> _events = new();
+    // Sized as the service's own list of sent ids.
+    private readonly List<string> _events = new(1024);
     private readonly Dictionary<int, string> _dimensions = new();
     // The dimensions in key order, made again only when one is set: every line takes this array as it stands.
     private KeyValuePair<int, string>[] _sortedDimensions = [];

@@ -28,7 +28,8 @@ public partial class AnalyticsService : Singleton<AnalyticsService>
     /// <summary>The same wait under the name start-up's tests read.</summary>
     public const float RemoteConfigWaitSeconds = RemoteConfigTimeoutSeconds;
 
-    private readonly List<string> _sentEvents = new();
+    // Sized for a long session (a match sends about fifteen): growing it would copy the list inside a race frame.
+    private readonly List<string> _sentEvents = new(1024);
     private int _gimmickOrderId = int.MinValue;
     private string[] _gimmickIds = [];
     private bool _isLoadRemoteConfig;
