@@ -54,6 +54,24 @@ public class AnalyticsTests : ServiceTest
         Assert.Equal("v_ctrl_2", (string?)json["variant"]);
     }
 
+    [Fact]
+    public void A_field_change_sent_in_a_race_frame_allocates_nothing_on_the_game_thread()
+    {
+        using var folder = new TempFolder();
+        PlatformServices.DataFolder = folder.Path;
+        AnalyticsService.I.SetMasterEnvCustomDimension01("prd");
+        AnalyticsService.I.PrepareGimmickCounts(3, 4);
+        // The first line starts the writer's thread.
+        AnalyticsService.I.SendGimmickCount(3, 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        AnalyticsService.I.SendGimmickCount(3, 2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        ((FileAnalyticsSdk)PlatformServices.Analytics).Flush();
+        Assert.Equal(0, bytes);
+        var events = File.ReadAllLines(Path.Combine(folder.Path, "analytics.jsonl")).Select(l => (string?)JsonNode.Parse(l)!["event"]).ToList();
+        Assert.Equal(new[] { "Gimmick0003:0001", "Gimmick0003:0002" }, events);
+    }
+
     [Theory]
     [InlineData(10, 1, true)]
     [InlineData(10, 3, true)]
