@@ -260,6 +260,10 @@ public class Transform : Component
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
+    /// <summary>True when the world values are up to date and were last rebuilt at <paramref name="version"/> (no rebuild).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal bool IsCleanAt(int version) => !_isWorldDirty && _version == version;
+
     // The clean case is a flag test inlined into every getter; the rebuild stays out of line.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void EnsureWorld()
