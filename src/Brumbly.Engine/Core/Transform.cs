@@ -14,6 +14,10 @@ public class Transform : Component
     private Transform? _parent;
     internal readonly List<Transform> _children = new();
     private bool _isWorldDirty = true;
+    // The local matrix is kept apart: a child whose parent moved rebuilds its world from it with one product
+    // instead of three (racers' balls, sprays and labels follow the racer every frame, their local values still).
+    private bool _isLocalDirty = true;
+    private Matrix4x4 _localMatrix = Matrix4x4.Identity;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private int _version;
@@ -79,19 +83,19 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; LocalChanged(); }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); LocalChanged(); }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; LocalChanged(); }
     }
 
     public Vector3 localEulerAngles
@@ -241,6 +245,7 @@ public class Transform : Component
             rotation = wr;
             var ps = newParent?.lossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            _isLocalDirty = true;
         }
         MarkDirty();
 
@@ -250,6 +255,12 @@ public class Transform : Component
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    private void LocalChanged()
+    {
+        _isLocalDirty = true;
+        MarkDirty();
+    }
 
     internal void MarkDirty()
     {
@@ -274,7 +285,12 @@ public class Transform : Component
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void RebuildWorld()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_isLocalDirty)
+        {
+            _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            _isLocalDirty = false;
+        }
+        ref readonly var local = ref _localMatrix;
         if (_parent is null)
         {
             _localToWorld = local;
