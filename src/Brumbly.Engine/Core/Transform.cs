@@ -282,23 +282,28 @@ public class Transform : Component
         if (_isWorldDirty) RebuildWorld();
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private Matrix4x4 LocalMatrix()
+        => Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void RebuildWorld()
     {
-        if (_isLocalDirty)
-        {
-            _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            _isLocalDirty = false;
-        }
-        ref readonly var local = ref _localMatrix;
         if (_parent is null)
         {
-            _localToWorld = local;
+            // A root is only rebuilt when its own values changed: nothing to keep.
+            _localToWorld = LocalMatrix();
             _worldRotation = _localRotation;
+            _isLocalDirty = true;
         }
         else
         {
-            _localToWorld = local * _parent.localToWorldMatrix;
+            if (_isLocalDirty)
+            {
+                _localMatrix = LocalMatrix();
+                _isLocalDirty = false;
+            }
+            _localToWorld = _localMatrix * _parent.localToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
         }
         _isWorldDirty = false;
