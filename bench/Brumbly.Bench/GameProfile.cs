@@ -14,7 +14,7 @@ namespace Brumbly.Bench;
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
 /// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between] | --profile-phases] [--presentation] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--jit-methods] [--alloc-types | --alloc-between] [--spikes [µs]]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between] | --profile-phases] [--presentation] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--mark-steady] [--jit-methods] [--alloc-types | --alloc-between] [--spikes [µs]]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -95,6 +95,10 @@ public static class GameProfile
             bool between = args.Contains("--alloc-between");
             using var types = args.Contains("--alloc-types") || between ? new AllocationTypes() : null;
             var hot = new Dictionary<long, long>();
+            // --mark-steady prints the clock ranges (Stopwatch ticks) of the runs of steady race frames on stderr.
+            bool markSteady = args.Contains("--mark-steady");
+            var steadyRanges = new List<(long from, long to)>();
+            long steadyFrom = 0, steadyTo = 0;
             // --spikes [µs]: the frames outside the race that took longer than µs (300 unless told), with the
             // main thread's compile time inside them. Between races a frame is a few µs; the cost is a handful of
             // such frames per match (result saves, the scene reload, the start of play).
@@ -118,7 +122,15 @@ public static class GameProfile
                     spikes.Add((Time.frameCount, finished, stepTicks * 1e6 / Stopwatch.Frequency, (ThreadCpu.PreciseSeconds() - cpuBefore) * 1e6,
                         (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMicroseconds));
                 AllocationTypes.Recording = false;
-                if (racing && InGameManager.I is { IsPlaying: true })
+                bool steady = racing && InGameManager.I is { IsPlaying: true };
+                if (markSteady)
+                {
+                    // Runs of steady race frames as clock ranges, so a sampling profile can keep only those frames.
+                    if (steady && steadyFrom == 0) steadyFrom = stepStart;
+                    else if (!steady && steadyFrom != 0) { steadyRanges.Add((steadyFrom, stepStart)); steadyFrom = 0; }
+                    steadyTo = stepStart + stepTicks;
+                }
+                if (steady)
                 {
                     long b = GC.GetAllocatedBytesForCurrentThread() - before;
                     raceTicks += stepTicks;
@@ -128,6 +140,8 @@ public static class GameProfile
                 }
             }
             long end = Stopwatch.GetTimestamp();
+            if (steadyFrom != 0) steadyRanges.Add((steadyFrom, steadyTo));
+            foreach (var (a, b) in steadyRanges) Console.Error.WriteLine($"steady {a} {b}");
             long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
             double cpu = ThreadCpu.Seconds() - startCpu;
             if (jit is not null) jit.To = DateTime.UtcNow;
