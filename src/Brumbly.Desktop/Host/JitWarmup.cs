@@ -16,6 +16,18 @@ public static class JitWarmup
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
         | BindingFlags.Instance | BindingFlags.Static;
 
+    /// <summary>When each warm-up thread finished compiling (time since <see cref="Start"/>) and how many methods it prepared and the bytes it allocated; for diagnostics.</summary>
+    public static IReadOnlyList<(TimeSpan at, int methods, long allocated)> Finished
+    {
+        get
+        {
+            lock (FinishedGate) return FinishedList.ToArray();
+        }
+    }
+
+    private static readonly object FinishedGate = new();
+    private static readonly List<(TimeSpan at, int methods, long allocated)> FinishedList = new();
+
     /// <summary>
     /// Starts compiling the engine's, the game's and the host's assemblies in the background, on a few threads
     /// (one thread took longer than the first match, so the next matches still met code it had not reached); the
@@ -23,6 +35,7 @@ public static class JitWarmup
     /// </summary>
     public static void Start()
     {
+        var started = System.Diagnostics.Stopwatch.StartNew();
         var assemblies = new[]
         {
             typeof(Brumbly.Engine.Core.GameLoop).Assembly,
@@ -37,7 +50,8 @@ public static class JitWarmup
             int share = k;
             var thread = new Thread(() =>
             {
-                Compile(plan.Value, share, threads);
+                int methods = Compile(plan.Value, share, threads);
+                lock (FinishedGate) FinishedList.Add((started.Elapsed, methods, GC.GetAllocatedBytesForCurrentThread()));
                 if (share == 0) HttpWarmup.Run(HttpWarmup.Limit);
             })
             {
@@ -90,18 +104,34 @@ public static class JitWarmup
                 {
                     if (type.ContainsGenericParameters) continue;
                     closed.Add(type);
-                    foreach (var field in type.GetFields(Declared)) NoteGeneric(field.FieldType, generics);
+                    foreach (var field in type.GetFields(Declared)) NoteGeneric(field.FieldType, generics, signatures: true);
+                    NoteAsyncBox(type, generics);
                 }
             }
             return new Plan(closed, generics.ToList());
         }
     }
 
-    private static void NoteGeneric(Type type, HashSet<Type> into)
+    // A closed generic type, its arguments and the helper types nested in its definition; with signatures, also its
+    // base types and, for a library's type that is not the runtime's own, the generic types its methods take and return
+    // (a reactive property's observers), one level deep. The runtime's collections are left out of that walk: they
+    // have many methods and few such types, and the walk's garbage and time would outlast the first match.
+    private static void NoteGeneric(Type type, HashSet<Type> into, bool signatures = false)
     {
-        if (type.IsArray) type = type.GetElementType()!;
+        if (type.IsArray || type.IsByRef) type = type.GetElementType()!;
         if (!type.IsConstructedGenericType || type.ContainsGenericParameters || !into.Add(type)) return;
         foreach (var argument in type.GetGenericArguments()) NoteGeneric(argument, into);
+        if (signatures)
+        {
+            for (var b = type.BaseType; b is not null && b != typeof(object); b = b.BaseType) NoteGeneric(b, into);
+            for (var t = type; t is not null && t != typeof(object) && !IsRuntimeOwn(t); t = t.BaseType)
+                foreach (var method in t.GetMethods(Declared))
+                {
+                    if (method.IsGenericMethodDefinition) continue;
+                    NoteGeneric(method.ReturnType, into);
+                    foreach (var parameter in method.GetParameters()) NoteGeneric(parameter.ParameterType, into);
+                }
+        }
         var args = type.GetGenericArguments();
         foreach (var nested in type.GetGenericTypeDefinition().GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
         {
@@ -117,7 +147,52 @@ public static class JitWarmup
         }
     }
 
-    private static int PrepareType(Type type)
+    private static bool IsRuntimeOwn(Type type) =>
+        type.Assembly == typeof(object).Assembly || type.Assembly.Location.StartsWith(RuntimeDirectory, StringComparison.Ordinal);
+
+    private static readonly string RuntimeDirectory = Path.GetDirectoryName(typeof(object).Assembly.Location) ?? "/";
+
+    // The box an async method's state machine moves into when it first waits: a generic instance over the game's own
+    // state machine that the runtime makes inside the method's builder, so neither the precompiled images nor a field
+    // holds it. The runtime keeps the boxes of Task-returning methods in the generic task builder of the method's
+    // result type, which is read from the builder the compiler gave the state machine.
+    internal static void NoteAsyncBox(Type machine, HashSet<Type> into)
+    {
+        if (!typeof(IAsyncStateMachine).IsAssignableFrom(machine)) return;
+        foreach (var field in machine.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (ResultOf(field.FieldType, 0) is not { } result) continue;
+            foreach (var nested in typeof(AsyncTaskMethodBuilder<>).GetNestedTypes(BindingFlags.NonPublic))
+            {
+                var parameters = nested.GetGenericArguments();
+                if (parameters.Length != 2 || !parameters[1].GetGenericParameterConstraints().Contains(typeof(IAsyncStateMachine))) continue;
+                try
+                {
+                    into.Add(nested.MakeGenericType(result, machine));
+                }
+                catch (ArgumentException)
+                {
+                }
+            }
+        }
+    }
+
+    // The result type of the task an async method builder completes (the runtime's own placeholder for a plain Task),
+    // or null when the type is no task builder.
+    private static Type? ResultOf(Type builder, int depth)
+    {
+        if (depth > 2 || !builder.IsValueType || !builder.Name.Contains("MethodBuilder", StringComparison.Ordinal)) return null;
+        if (builder.IsConstructedGenericType && builder.GetGenericTypeDefinition() == typeof(AsyncTaskMethodBuilder<>)) return builder.GetGenericArguments()[0];
+        foreach (var field in builder.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public))
+        {
+            var type = field.FieldType;
+            if (type.IsConstructedGenericType && type.GetGenericTypeDefinition() == typeof(Task<>)) return type.GetGenericArguments()[0];
+            if (ResultOf(type, depth + 1) is { } inner) return inner;
+        }
+        return null;
+    }
+
+    internal static int PrepareType(Type type)
     {
         int count = 0;
         try
@@ -131,11 +206,24 @@ public static class JitWarmup
         return count;
     }
 
+    // Whether the method has IL of its own to compile, read from its flags (asking for the method body copies
+    // its IL and locals: megabytes of garbage over the whole game).
+    private static bool HasBody(MethodBase method)
+    {
+        if (method.IsAbstract || (method.Attributes & MethodAttributes.PinvokeImpl) != 0) return false;
+        var impl = method.MethodImplementationFlags;
+        return (impl & MethodImplAttributes.CodeTypeMask) == MethodImplAttributes.IL && (impl & MethodImplAttributes.InternalCall) == 0;
+    }
+
     private static int Prepare(MethodBase method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) return 0;
+        if (!HasBody(method) || method.ContainsGenericParameters) return 0;
         try
         {
+            // A virtual method whose entry point the runtime has not made yet (as for a generic instance's
+            // interface methods: an observer's Dispose, an async box's MoveNext) is skipped by PrepareMethod and
+            // compiled on its first call; asking for its entry point first makes PrepareMethod compile it.
+            if (method.IsVirtual) _ = method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return 1;
         }
