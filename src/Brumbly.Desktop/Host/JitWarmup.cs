@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 using System.Runtime.CompilerServices;
 
 namespace Brumbly.Desktop.Host;
@@ -63,17 +65,16 @@ public static class JitWarmup
         }
     }
 
-    // Compiles every non-generic method and constructor of the plan's types, then those of the closed generic
-    // types their fields hold; returns how many. With shares above 1 only every shares-th type from share on, so
+    // Compiles every non-generic method and constructor of the assemblies, then those of the closed generic types
+    // their fields hold; returns how many. With shares above 1 only every shares-th method or type from share on, so
     // threads can split the work.
     private static int Compile(Plan plan, int share, int shares)
     {
         int count = 0;
-        for (int i = share; i < plan.Types.Count; i += shares)
+        for (int i = share; i < plan.Methods.Count; i += shares)
         {
-            var type = plan.Types[i];
-            foreach (var method in type.GetMethods(Declared)) count += Prepare(method);
-            foreach (var ctor in type.GetConstructors(Declared)) count += Prepare(ctor);
+            var (module, token, isVirtual) = plan.Methods[i];
+            count += Prepare(module, token, isVirtual);
         }
         // Then the generic types the code keeps in its fields, closed as it uses them (reactive properties of the
         // game's enums, lists of tuples, …), with the helper types nested in them: otherwise the main thread
@@ -82,15 +83,18 @@ public static class JitWarmup
         return count;
     }
 
-    // The closed types of the assemblies, and the closed generic types their fields hold.
-    private sealed record Plan(List<Type> Types, List<Type> Generics)
+    // The methods with a body of the assemblies' non-generic types, read from their metadata (reflection would make
+    // an object per method: megabytes of garbage that the first matches' collections would pay for), and the closed
+    // generic types the fields hold.
+    private sealed record Plan(List<(ModuleHandle module, int token, bool isVirtual)> Methods, List<Type> Generics)
     {
         public static Plan Of(IEnumerable<Assembly> assemblies)
         {
-            var closed = new List<Type>();
+            var methods = new List<(ModuleHandle, int, bool)>();
             var generics = new HashSet<Type>();
             foreach (var assembly in assemblies)
             {
+                AddMethods(assembly, methods);
                 Type[] types;
                 try
                 {
@@ -103,12 +107,31 @@ public static class JitWarmup
                 foreach (var type in types)
                 {
                     if (type.ContainsGenericParameters) continue;
-                    closed.Add(type);
                     foreach (var field in type.GetFields(Declared)) NoteGeneric(field.FieldType, generics, signatures: true);
                     NoteAsyncBox(type, generics);
                 }
             }
-            return new Plan(closed, generics.ToList());
+            return new Plan(methods, generics.ToList());
+        }
+
+        private static unsafe void AddMethods(Assembly assembly, List<(ModuleHandle, int, bool)> into)
+        {
+            if (!assembly.TryGetRawMetadata(out byte* blob, out int length)) return;
+            var reader = new MetadataReader(blob, length);
+            var module = assembly.ManifestModule.ModuleHandle;
+            foreach (var typeHandle in reader.TypeDefinitions)
+            {
+                // Generic types (and the types nested in them, which share their parameters) have no code of their own.
+                var type = reader.GetTypeDefinition(typeHandle);
+                if (type.GetGenericParameters().Count > 0) continue;
+                foreach (var methodHandle in type.GetMethods())
+                {
+                    var method = reader.GetMethodDefinition(methodHandle);
+                    // No IL (abstract, extern, made by the runtime) or generic: nothing to compile ahead.
+                    if (method.RelativeVirtualAddress == 0 || method.GetGenericParameters().Count > 0) continue;
+                    into.Add((module, MetadataTokens.GetToken(methodHandle), (method.Attributes & MethodAttributes.Virtual) != 0));
+                }
+            }
         }
     }
 
@@ -213,6 +236,22 @@ public static class JitWarmup
         if (method.IsAbstract || (method.Attributes & MethodAttributes.PinvokeImpl) != 0) return false;
         var impl = method.MethodImplementationFlags;
         return (impl & MethodImplAttributes.CodeTypeMask) == MethodImplAttributes.IL && (impl & MethodImplAttributes.InternalCall) == 0;
+    }
+
+    private static int Prepare(ModuleHandle module, int token, bool isVirtual)
+    {
+        try
+        {
+            var handle = module.ResolveMethodHandle(token);
+            // See below: a virtual method's entry point first.
+            if (isVirtual) _ = handle.GetFunctionPointer();
+            RuntimeHelpers.PrepareMethod(handle);
+            return 1;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException or MissingMethodException)
+        {
+            return 0;
+        }
     }
 
     private static int Prepare(MethodBase method)
