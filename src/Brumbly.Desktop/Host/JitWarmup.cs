@@ -65,21 +65,22 @@ public static class JitWarmup
         }
     }
 
-    // Compiles every non-generic method and constructor of the assemblies, then those of the closed generic types
-    // their fields hold; returns how many. With shares above 1 only every shares-th method or type from share on, so
-    // threads can split the work.
+    // Compiles the closed generic types the assemblies' fields hold, then every non-generic method and constructor of
+    // the assemblies; returns how many. The generic instances first: no precompiled image holds most of them, while the
+    // precompiled game already has code for nearly all of its own methods. With shares above 1 only every shares-th
+    // type or method from share on, so threads can split the work.
     private static int Compile(Plan plan, int share, int shares)
     {
         int count = 0;
+        // The generic types the code keeps in its fields, closed as it uses them (reactive properties of the game's
+        // enums, lists of tuples, …), with the helper types nested in them: otherwise the main thread compiles them on
+        // first use, for instance when the first match's scene is torn down.
+        for (int i = share; i < plan.Generics.Count; i += shares) count += PrepareType(plan.Generics[i]);
         for (int i = share; i < plan.Methods.Count; i += shares)
         {
             var (module, token, isVirtual) = plan.Methods[i];
             count += Prepare(module, token, isVirtual);
         }
-        // Then the generic types the code keeps in its fields, closed as it uses them (reactive properties of the
-        // game's enums, lists of tuples, …), with the helper types nested in them: otherwise the main thread
-        // compiles them on first use, for instance when the first match's scene is torn down.
-        for (int i = share; i < plan.Generics.Count; i += shares) count += PrepareType(plan.Generics[i]);
         return count;
     }
 

@@ -134,7 +134,7 @@ internal sealed partial class MatchStats
         {
             lock (_gate) return _ticks.OrderByDescending(t => t.Value).Take(40).Select(t => $"{t.Value,8} KB sampled  {t.Key}").ToArray();
         }
-        private DateTime _jitStarted, _gcStarted;
+        private DateTime _jitStarted, _gcStarted, _suspendStarted, _suspended;
         private string _gcWhat = "";
 
         public Listener(long mainThread) => _mainThread = mainThread;
@@ -162,6 +162,10 @@ internal sealed partial class MatchStats
                 string key = (e.OSThreadId == _mainThread ? "main " : "other ") + Field("TypeName");
                 lock (_gate) _ticks[key] = _ticks.GetValueOrDefault(key) + 100;
             }
+            else if (name.StartsWith("GCSuspendEEBegin", StringComparison.Ordinal)) _suspendStarted = e.TimeStamp;
+            else if (name.StartsWith("GCSuspendEEEnd", StringComparison.Ordinal)) _suspended = e.TimeStamp;
+            else if (name.StartsWith("GCRestartEEEnd", StringComparison.Ordinal))
+                Add(e.TimeStamp, $"{(e.TimeStamp - _suspendStarted).TotalMilliseconds,6:0.00} ms  threads stopped ({(_suspended - _suspendStarted).TotalMilliseconds:0.00} ms to stop them)");
             else if (name.StartsWith("GCStart", StringComparison.Ordinal))
             {
                 _gcStarted = e.TimeStamp;
