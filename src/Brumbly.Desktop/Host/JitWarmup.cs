@@ -76,6 +76,7 @@ public static class JitWarmup
         // enums, lists of tuples, …), with the helper types nested in them: otherwise the main thread compiles them on
         // first use, for instance when the first match's scene is torn down.
         for (int i = share; i < plan.Generics.Count; i += shares) count += PrepareType(plan.Generics[i]);
+        for (int i = share; i < plan.Instances.Count; i += shares) count += Prepare(plan.Instances[i]);
         for (int i = share; i < plan.Methods.Count; i += shares)
         {
             var (module, token, isVirtual) = plan.Methods[i];
@@ -87,15 +88,17 @@ public static class JitWarmup
     // The methods with a body of the assemblies' non-generic types, read from their metadata (reflection would make
     // an object per method: megabytes of garbage that the first matches' collections would pay for), and the closed
     // generic types the fields hold.
-    private sealed record Plan(List<(ModuleHandle module, int token, bool isVirtual)> Methods, List<Type> Generics)
+    private sealed record Plan(List<(ModuleHandle module, int token, bool isVirtual)> Methods, List<Type> Generics, List<MethodBase> Instances)
     {
         public static Plan Of(IEnumerable<Assembly> assemblies)
         {
             var methods = new List<(ModuleHandle, int, bool)>();
             var generics = new HashSet<Type>();
+            var instances = new List<MethodBase>();
             foreach (var assembly in assemblies)
             {
                 AddMethods(assembly, methods);
+                AddReferenced(assembly, generics, instances);
                 Type[] types;
                 try
                 {
@@ -112,7 +115,40 @@ public static class JitWarmup
                     NoteAsyncBox(type, generics);
                 }
             }
-            return new Plan(methods, generics.ToList());
+            return new Plan(methods, generics.ToList(), instances);
+        }
+
+        // The closed generic types and generic method instances the assembly's code names (a list of tuples made in a
+        // method, an R3 operator over a game enum), with the generic types those methods take and return.
+        private static unsafe void AddReferenced(Assembly assembly, HashSet<Type> generics, List<MethodBase> instances)
+        {
+            if (!assembly.TryGetRawMetadata(out byte* blob, out int length)) return;
+            var reader = new MetadataReader(blob, length);
+            var module = assembly.ManifestModule;
+            for (int row = 1, n = reader.GetTableRowCount(TableIndex.TypeSpec); row <= n; row++)
+            {
+                try
+                {
+                    NoteGeneric(module.ResolveType(MetadataTokens.GetToken(MetadataTokens.TypeSpecificationHandle(row))), generics, signatures: true);
+                }
+                catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or FileNotFoundException)
+                {
+                    // Names a type parameter of its method or type: closed only where it is used.
+                }
+            }
+            for (int row = 1, n = reader.GetTableRowCount(TableIndex.MethodSpec); row <= n; row++)
+            {
+                try
+                {
+                    if (module.ResolveMethod(MetadataTokens.GetToken(MetadataTokens.MethodSpecificationHandle(row))) is not MethodInfo method || method.ContainsGenericParameters) continue;
+                    instances.Add(method);
+                    NoteGeneric(method.ReturnType, generics, signatures: true);
+                    foreach (var parameter in method.GetParameters()) NoteGeneric(parameter.ParameterType, generics, signatures: true);
+                }
+                catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or FileNotFoundException or MissingMethodException)
+                {
+                }
+            }
         }
 
         private static unsafe void AddMethods(Assembly assembly, List<(ModuleHandle, int, bool)> into)
