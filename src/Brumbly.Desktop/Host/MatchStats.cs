@@ -27,7 +27,13 @@ internal sealed partial class MatchStats
     {
         _listener = methods ? new Listener(GetTid()) : null;
         _last = Mark.Now();
+        // Once to nowhere, so compiling the report's own code lands in start-up, not in the next match's count.
+        Write(TextWriter.Null, "", _last, _last with { Gen0 = _last.Gen0 + 1 }, listing: false);
+        TextWriter.Null.WriteLine(WarmupThreads());
     }
+
+    private static string WarmupThreads() =>
+        string.Join(", ", JitWarmup.Finished.Select(f => $"{f.methods} methods at {f.at.TotalMilliseconds:0} ms ({f.allocated / 1024} KB allocated)"));
 
     /// <summary>Starts the diagnostic when the variable asks for it; null otherwise.</summary>
     public static MatchStats? StartIfAsked()
@@ -46,8 +52,8 @@ internal sealed partial class MatchStats
     /// <summary>Writes the sum of matches 2 to N and stops listening.</summary>
     public void Finish()
     {
-        if (_matches >= 2) Write($"matches 2..{_matches}", _afterFirst, _last);
-        Console.Error.WriteLine($"[MatchStats] JIT warm-up threads: {string.Join(", ", JitWarmup.Finished.Select(f => $"{f.methods} methods at {f.at.TotalMilliseconds:0} ms ({f.allocated / 1024} KB allocated)"))}");
+        if (_matches >= 2) Write(Console.Error, $"matches 2..{_matches}", _afterFirst, _last);
+        Console.Error.WriteLine("[MatchStats] JIT warm-up threads: " + WarmupThreads());
         if (_listener is not null)
             foreach (var line in _listener.Ticks()) Console.Error.WriteLine("[MatchStats]   allocated, whole run: " + line);
         _listener?.Dispose();
@@ -57,31 +63,31 @@ internal sealed partial class MatchStats
     {
         var now = Mark.Now();
         _matches++;
-        Write(_matches == 1 ? $"match 1 (and start-up, {Ms(_runStart, now.Ticks):0.0} ms since the host began)" : $"match {_matches}", _last, now);
+        Write(Console.Error, _matches == 1 ? $"match 1 (and start-up, {Ms(_runStart, now.Ticks):0.0} ms since the host began)" : $"match {_matches}", _last, now);
         if (_matches == 1)
         {
             _afterFirst = now;
-            Console.Error.WriteLine($"[MatchStats] JIT warm-up threads done so far: {string.Join(", ", JitWarmup.Finished.Select(f => $"{f.methods} methods at {f.at.TotalMilliseconds:0} ms ({f.allocated / 1024} KB allocated)"))}");
+            Console.Error.WriteLine("[MatchStats] JIT warm-up threads done so far: " + WarmupThreads());
         }
         _last = now;
     }
 
-    private void Write(string what, Mark from, Mark to)
+    private void Write(TextWriter output, string what, Mark from, Mark to, bool listing = true)
     {
-        Console.Error.WriteLine($"[MatchStats] {what}: wall {Ms(from.Ticks, to.Ticks):0.0} ms, main-thread CPU {(to.Cpu - from.Cpu) * 1e3:0.0} ms, " +
+        output.WriteLine($"[MatchStats] {what}: wall {Ms(from.Ticks, to.Ticks):0.0} ms, main-thread CPU {(to.Cpu - from.Cpu) * 1e3:0.0} ms, " +
             $"main-thread JIT {to.JitCount - from.JitCount} methods {(to.JitTime - from.JitTime).TotalMilliseconds:0.0} ms, " +
             $"GC gen0 {to.Gen0 - from.Gen0} gen1 {to.Gen1 - from.Gen1} gen2 {to.Gen2 - from.Gen2} paused {(to.Pause - from.Pause).TotalMilliseconds:0.0} ms, " +
             $"allocated {(to.Allocated - from.Allocated) / 1024.0:0} KB on the main thread, {(to.AllAllocated - from.AllAllocated) / 1024.0:0} KB in all");
         if (to.Gen0 > from.Gen0)
         {
             var last = GC.GetGCMemoryInfo(GCKind.Any);
-            Console.Error.WriteLine($"[MatchStats]   last collection: #{last.Index} gen{last.Generation}, promoted {last.PromotedBytes / 1024} KB, paused {last.PauseDurations[0].TotalMilliseconds:0.0} ms, " +
+            output.WriteLine($"[MatchStats]   last collection: #{last.Index} gen{last.Generation}, promoted {last.PromotedBytes / 1024} KB, paused {last.PauseDurations[0].TotalMilliseconds:0.0} ms, " +
                 $"heap {last.HeapSizeBytes / 1024} KB, gen0 {last.GenerationInfo[0].SizeBeforeBytes / 1024}->{last.GenerationInfo[0].SizeAfterBytes / 1024} KB, gen1 {last.GenerationInfo[1].SizeBeforeBytes / 1024}->{last.GenerationInfo[1].SizeAfterBytes / 1024} KB, gen2 {last.GenerationInfo[2].SizeAfterBytes / 1024} KB");
         }
-        if (_listener is null) return;
+        if (_listener is null || !listing) return;
         // Runtime events reach the listener late, on another thread.
         Thread.Sleep(200);
-        foreach (var line in _listener.Between(from.At, to.At)) Console.Error.WriteLine("[MatchStats]   " + line);
+        foreach (var line in _listener.Between(from.At, to.At)) output.WriteLine("[MatchStats]   " + line);
     }
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
