@@ -1,0 +1,83 @@
+using System.Runtime.InteropServices;
+using SQLitePCL;
+
+namespace Shared.Database;
+
+/// <summary>
+/// Operations on the kept connection (see SQLiteHelper.Journal.cs). An operation takes it instead of opening,
+/// keying and reading the schema of a connection of its own, and leaves it open when it ends cleanly: no
+/// transaction open, no statement left. Commits are the same commits either way (each is in the log when its
+/// call returns), so a kill or a crash loses nothing more than with a connection per operation.
+/// It is not taken for a file that was deleted, moved or replaced since it was opened (it would still hold
+/// the old file), nor under another key; an operation that failed on it closes it for real, so the next one
+/// starts on a fresh connection as before.
+/// </summary>
+public partial class SQLiteHelper
+{
+    // SQLITE_FCNTL_HAS_MOVED: whether the open file is no longer the one at its path.
+    private const int SqliteFcntlHasMoved = 20;
+    private static readonly byte[] MainSchema = "main\0"u8.ToArray();
+
+    // Whether the native library answers the moved-file question; without it the connection is never reused.
+    private static bool _movedCheckMissing;
+
+    // Set by a failure path before it closes: the connection is dropped even when it is the kept one.
+    private bool _discardConnection;
+
+    // The kept connection of this file and key, ready for the next operation; false when there is none or it
+    // no longer fits (then it is dropped and the caller opens a new one).
+    private bool TryReuseKept(string path)
+    {
+        lock (AnchorLock)
+        {
+            if (_anchor is null || _anchorPath != path) return false;
+        }
+        var key = KeySource();
+        lock (AnchorLock)
+        {
+            var kept = _anchor;
+            if (kept is null || _anchorPath != path) return false;
+            if (key != _anchorKey || HasMoved(kept))
+            {
+                CloseAnchorLocked(checkpoint: false);
+                ForgetAllTables();
+                return false;
+            }
+            DatabasePtr = kept;
+            return true;
+        }
+    }
+
+    // The end of an operation on the kept connection: it stays open for the next one when the operation ended
+    // cleanly, and is closed otherwise. False when db is not the kept connection (the caller closes it).
+    private bool ReleaseKept(sqlite3 db)
+    {
+        bool discard = _discardConnection;
+        _discardConnection = false;
+        lock (AnchorLock)
+        {
+            if (db != _anchor) return false;
+            if (!discard && raw.sqlite3_get_autocommit(db) != 0 && raw.sqlite3_next_stmt(db, null) is null) return true;
+            // Closing would roll back whatever is still open, as closing any connection does.
+            CloseAnchorLocked(checkpoint: false);
+            return true;
+        }
+    }
+
+    private static bool HasMoved(sqlite3 db)
+    {
+        if (_movedCheckMissing) return true;
+        try
+        {
+            return FileControl(db.DangerousGetHandle(), MainSchema, SqliteFcntlHasMoved, out int moved) != 0 || moved != 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _movedCheckMissing = true;
+            return true;
+        }
+    }
+
+    [DllImport("e_sqlcipher", EntryPoint = "sqlite3_file_control", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int FileControl(IntPtr db, byte[] schema, int op, out int result);
+}
