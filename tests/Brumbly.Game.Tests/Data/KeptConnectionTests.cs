@@ -86,6 +86,20 @@ public class KeptConnectionTests : DataTestBase
     }
 
     [Fact]
+    public void A_table_dropped_and_made_again_on_the_games_connection_takes_the_next_save()
+    {
+        InitDatabase();
+        PlayerService.I.Init();
+        PlayerService.I.AddCoin(10);
+        // The save's statement is kept prepared for the old table.
+        Assert.True(Db.DropTable("player_info"));
+
+        PlayerService.I.AddCoin(5);
+
+        Assert.Equal(15, CoinsAsKilled());
+    }
+
+    [Fact]
     public void A_save_after_the_quit_closed_the_connection_opens_another()
     {
         InitDatabase();

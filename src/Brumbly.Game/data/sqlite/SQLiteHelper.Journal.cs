@@ -111,6 +111,7 @@ public partial class SQLiteHelper
         _anchorPath = null;
         _anchorKey = null;
         if (anchor is null) return;
+        FinalizeKeptStatementsLocked();
         // Without the fold (the file is gone or being moved aside) the log stays beside the file as it is.
         if (!checkpoint) raw.sqlite3_db_config(anchor, SqliteDbConfigNoCheckpointOnClose, 1, out _);
         raw.sqlite3_close(anchor);

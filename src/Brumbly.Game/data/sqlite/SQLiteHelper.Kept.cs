@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SQLitePCL;
+using static Shared.Database.SQLiteHelper.Define;
 
 namespace Shared.Database;
 
@@ -23,6 +24,11 @@ public partial class SQLiteHelper
 
     // Set by a failure path before it closes: the connection is dropped even when it is the kept one.
     private bool _discardConnection;
+
+    // The saves' statements, kept prepared on the kept connection by their text and reset after each use:
+    // preparing a row's statement of thirty columns costs more than writing the row. Finalized when the kept
+    // connection closes; a statement whose table was rebuilt in between is prepared again by SQLite itself.
+    private static readonly Dictionary<string, sqlite3_stmt> KeptStatements = new();
 
     // The kept connection of this file and key, ready for the next operation; false when there is none or it
     // no longer fits (then it is dropped and the caller opens a new one).
@@ -48,6 +54,64 @@ public partial class SQLiteHelper
         }
     }
 
+    // A save's statement: the kept one for this text when the operation runs on the kept connection.
+    private int PrepareKept(string query, out sqlite3_stmt? stm)
+    {
+        var db = DatabasePtr;
+        lock (AnchorLock)
+        {
+            if (db is null || db != _anchor) return PrepareOnly(query, out stm);
+            if (KeptStatements.TryGetValue(query, out var kept))
+            {
+                stm = kept;
+                return SQLITE_OK;
+            }
+            int rc = PrepareOnly(query, out stm);
+            if (rc == SQLITE_OK && stm is not null) KeptStatements[query] = stm;
+            return rc;
+        }
+    }
+
+    private static bool IsKeptStatement(sqlite3_stmt stm)
+    {
+        lock (AnchorLock)
+        {
+            foreach (var kept in KeptStatements.Values)
+                if (kept == stm) return true;
+            return false;
+        }
+    }
+
+    // Called with the lock held, before the kept connection closes.
+    private static void FinalizeKeptStatementsLocked()
+    {
+        foreach (var kept in KeptStatements.Values) raw.sqlite3_finalize(kept);
+        KeptStatements.Clear();
+    }
+
+    // No statement of the connection but the kept ones, none of them in the middle of a step. (The wrapper's own
+    // walk over a connection's statements is switched off unless asked for when the connection opens.)
+    private static bool OnlyIdleKeptStatements(sqlite3 db)
+    {
+        try
+        {
+            var handle = db.DangerousGetHandle();
+            for (var s = NextStatement(handle, IntPtr.Zero); s != IntPtr.Zero; s = NextStatement(handle, s))
+            {
+                if (StatementBusy(s) != 0) return false;
+                bool kept = false;
+                foreach (var k in KeptStatements.Values)
+                    if (k.DangerousGetHandle() == s) kept = true;
+                if (!kept) return false;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     // The end of an operation on the kept connection: it stays open for the next one when the operation ended
     // cleanly, and is closed otherwise. False when db is not the kept connection (the caller closes it).
     private bool ReleaseKept(sqlite3 db)
@@ -57,7 +121,7 @@ public partial class SQLiteHelper
         lock (AnchorLock)
         {
             if (db != _anchor) return false;
-            if (!discard && raw.sqlite3_get_autocommit(db) != 0 && raw.sqlite3_next_stmt(db, null) is null) return true;
+            if (!discard && raw.sqlite3_get_autocommit(db) != 0 && OnlyIdleKeptStatements(db)) return true;
             // Closing would roll back whatever is still open, as closing any connection does.
             CloseAnchorLocked(checkpoint: false);
             return true;
@@ -80,4 +144,10 @@ public partial class SQLiteHelper
 
     [DllImport("e_sqlcipher", EntryPoint = "sqlite3_file_control", CallingConvention = CallingConvention.Cdecl)]
     private static extern int FileControl(IntPtr db, byte[] schema, int op, out int result);
+
+    [DllImport("e_sqlcipher", EntryPoint = "sqlite3_next_stmt", CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr NextStatement(IntPtr db, IntPtr stmt);
+
+    [DllImport("e_sqlcipher", EntryPoint = "sqlite3_stmt_busy", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int StatementBusy(IntPtr stmt);
 }

@@ -177,7 +177,15 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
         return rc;
     }
 
-    private static int FinalizeStatement(sqlite3_stmt? stm) => stm is null ? SQLITE_OK : raw.sqlite3_finalize(stm);
+    // A kept statement is only reset (its connection finalizes it when it closes).
+    private static int FinalizeStatement(sqlite3_stmt? stm)
+    {
+        if (stm is null) return SQLITE_OK;
+        if (!IsKeptStatement(stm)) return raw.sqlite3_finalize(stm);
+        int rc = raw.sqlite3_reset(stm);
+        raw.sqlite3_clear_bindings(stm);
+        return rc;
+    }
 
     private int Exec(string sql) => DatabasePtr is null ? SQLITE_ERROR : raw.sqlite3_exec(DatabasePtr, sql);
 }
