@@ -55,21 +55,42 @@ internal static class World
         scene.AddRoot(go);
     }
 
+    // Counts the objects that left the active hierarchy (every one goes through Deactivate). While it stands
+    // still nothing can have been switched off, so a walk that wakes a whole hierarchy asks "still active?"
+    // after each handler only when it moved, instead of walking up to the root for every component.
+    private static long _deactivations;
+
     /// <summary>Wakes and enables every component of an object that has just become active in a live scene, parents first.</summary>
     internal static void Activate(GameObject go)
     {
-        if (!go.activeInHierarchy) return;
+        if (go.activeInHierarchy) ActivateActive(go);
+    }
+
+    // go is active in the hierarchy, and so are its children that are active themselves.
+    private static void ActivateActive(GameObject go)
+    {
         var comps = go._components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c._isDestroyed) continue;
+            long before = _deactivations;
             ActivateComponent(c);
-            if (!go.activeInHierarchy || go._isDestroyed) return; // a handler switched the object off
+            // A handler switched the object (or one above it) off.
+            if (go._isDestroyed || (_deactivations != before && !go.activeInHierarchy)) return;
         }
         var children = go.transform._children;
+        long mark = _deactivations;
         for (int i = 0; i < children.Count; i++)
-            if (children[i].gameObject.activeSelf) Activate(children[i].gameObject);
+        {
+            // A child's handler switched this object (or one above it) off: the other children stay asleep.
+            if (_deactivations != mark)
+            {
+                if (!go.activeInHierarchy) return;
+                mark = _deactivations;
+            }
+            if (children[i].gameObject.activeSelf) ActivateActive(children[i].gameObject);
+        }
     }
 
     internal static void ActivateComponent(Component c)
@@ -77,8 +98,9 @@ internal static class World
         if (!c._isAwake)
         {
             c._isAwake = true;
+            long before = _deactivations;
             c.Awake();
-            if (c._isDestroyed || !c.gameObject.activeInHierarchy) return;
+            if (c._isDestroyed || (_deactivations != before && !c.gameObject.activeInHierarchy)) return;
         }
         if (c.enabled) EnableComponent(c);
     }
@@ -112,6 +134,7 @@ internal static class World
     /// <summary>Calls OnDisable for every enabled component of an object leaving the active hierarchy, children first.</summary>
     internal static void Deactivate(GameObject go)
     {
+        _deactivations++;
         var children = go.transform._children;
         for (int i = children.Count - 1; i >= 0; i--)
             if (i < children.Count) Deactivate(children[i].gameObject);
