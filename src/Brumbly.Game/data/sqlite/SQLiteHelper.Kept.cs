@@ -72,6 +72,21 @@ public partial class SQLiteHelper
         }
     }
 
+    private static bool IsKeptConnection(sqlite3 db)
+    {
+        lock (AnchorLock) return db == _anchor;
+    }
+
+    // One step of a kept statement that returns no rows, reset at once: the code of sqlite3_exec for it.
+    private int StepKept(string sql)
+    {
+        int rc = PrepareKept(sql, out var stm);
+        if (rc != SQLITE_OK || stm is null) return rc == SQLITE_OK ? SQLITE_ERROR : rc;
+        rc = raw.sqlite3_step(stm);
+        raw.sqlite3_reset(stm);
+        return rc is SQLITE_DONE or SQLITE_ROW ? SQLITE_OK : rc;
+    }
+
     private static bool IsKeptStatement(sqlite3_stmt stm)
     {
         lock (AnchorLock)

@@ -187,5 +187,11 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
         return rc;
     }
 
-    private int Exec(string sql) => DatabasePtr is null ? SQLITE_ERROR : raw.sqlite3_exec(DatabasePtr, sql);
+    private int Exec(string sql)
+    {
+        if (DatabasePtr is null) return SQLITE_ERROR;
+        // A save's transaction statements are kept prepared too; everything else is compiled for its one run.
+        if (sql is "BEGIN;" or "COMMIT;" && IsKeptConnection(DatabasePtr)) return StepKept(sql);
+        return raw.sqlite3_exec(DatabasePtr, sql);
+    }
 }
