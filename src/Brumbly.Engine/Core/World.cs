@@ -202,15 +202,48 @@ internal static class World
         }
     }
 
+    // Lists for the objects of a destroyed hierarchy, reused: an OnDestroy may destroy other hierarchies meanwhile.
+    private static readonly Stack<List<GameObject>> HierarchyLists = new();
+
+    /// <summary>Destroys every root object of a scene being unloaded, removing them from the update lists in one pass.</summary>
+    internal static void DestroyRoots(IReadOnlyList<GameObject> roots)
+    {
+        Updaters.Hold();
+        LateUpdaters.Hold();
+        FixedUpdaters.Hold();
+        try
+        {
+            for (int i = 0; i < roots.Count; i++) DestroyNow(roots[i]);
+        }
+        finally
+        {
+            Updaters.Release();
+            LateUpdaters.Release();
+            FixedUpdaters.Release();
+        }
+    }
+
     private static void DestroyGameObject(GameObject go)
     {
         if (go.activeInHierarchy) Deactivate(go);
-        var all = new List<GameObject>();
+        var all = HierarchyLists.Count > 0 ? HierarchyLists.Pop() : new List<GameObject>();
         Collect(go, all);
-        // Every OnDestroy runs while the hierarchy is still intact, parents first.
+        // Every OnDestroy runs while the hierarchy is still intact, parents first; a component an OnDestroy adds
+        // is not destroyed with the ones that were there.
         foreach (var g in all)
-            foreach (var c in g._components.ToArray())
-                DestroyComponent(c);
+        {
+            var comps = g._components;
+            int n = comps.Count;
+            if (n == 1) DestroyComponent(comps[0]);
+            else if (n > 1)
+            {
+                var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+                comps.CopyTo(snapshot);
+                for (int i = 0; i < n; i++) DestroyComponent(snapshot[i]);
+                Array.Clear(snapshot, 0, n);
+                System.Buffers.ArrayPool<Component>.Shared.Return(snapshot);
+            }
+        }
         var t = go.transform;
         if (t.parent is not null) t.parent._children.Remove(t);
         else go._scene?.RemoveRoot(go);
@@ -219,6 +252,8 @@ internal static class World
             g._isDestroyed = true;
             g.RaiseDestroyed();
         }
+        all.Clear();
+        HierarchyLists.Push(all);
     }
 
     private static void Collect(GameObject go, List<GameObject> into)
