@@ -7,7 +7,7 @@ namespace Shared.Database;
 /// <summary>
 /// Operations on the kept connection (see SQLiteHelper.Journal.cs). An operation takes it instead of opening,
 /// keying and reading the schema of a connection of its own, and leaves it open when it ends cleanly: no
-/// transaction open, no statement left. Commits are the same commits either way (each is in the log when its
+/// transaction open, no statement left but the kept ones, reset. Commits are the same commits either way (each is in the log when its
 /// call returns), so a kill or a crash loses nothing more than with a connection per operation.
 /// It is not taken for a file that was deleted, moved or replaced since it was opened (it would still hold
 /// the old file), nor under another key; an operation that failed on it closes it for real, so the next one

@@ -8,7 +8,7 @@ namespace Shared.Database;
 /// <summary>
 /// The only door to the device database, an SQLCipher file in the data folder. Every public operation
 /// opens a connection, keys it, runs its statement or transaction and closes it again, and no operation's
-/// statement or transaction outlives it, so a crash between operations loses nothing that was committed.
+/// transaction or running statement outlives it, so a crash between operations loses nothing that was committed.
 /// Once the file is in write-ahead-log mode, "open" takes the one keyed connection kept for the file and
 /// "close" leaves it open for the next operation (see SQLiteHelper.Journal.cs and SQLiteHelper.Kept.cs).
 /// Results are SQLite codes from <see cref="Define"/>; no operation throws for a database failure.
