@@ -103,7 +103,7 @@ public static class GameProfile
             // main thread's compile time inside them. Between races a frame is a few µs; the cost is a handful of
             // such frames per match (result saves, the scene reload, the start of play).
             int spikeMicros = args.Contains("--spikes") ? IntArg(args, "--spikes", 300) : 0;
-            var spikes = new List<(long frame, int done, double micros, double cpuMicros, double jitMicros)>();
+            var spikes = new List<(long frame, int done, double micros, double cpuMicros, double jitMicros, double gcMicros)>();
             // Used once here, so the measured matches do not pay for compiling the benchmark's own bookkeeping.
             hot[0] = 0;
             hot.Remove(0);
@@ -114,13 +114,14 @@ public static class GameProfile
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 AllocationTypes.Recording = between ? finished >= 1 && !racing : racing;
                 var jitBefore = spikeMicros > 0 ? System.Runtime.JitInfo.GetCompilationTime(currentThread: true) : default;
+                var gcBefore = spikeMicros > 0 ? GC.GetTotalPauseDuration() : default;
                 double cpuBefore = spikeMicros > 0 ? ThreadCpu.PreciseSeconds() : 0;
                 long stepStart = Stopwatch.GetTimestamp();
                 StepAsHost();
                 long stepTicks = Stopwatch.GetTimestamp() - stepStart;
                 if (spikeMicros > 0 && finished >= 1 && !racing && stepTicks * 1e6 / Stopwatch.Frequency > spikeMicros)
                     spikes.Add((Time.frameCount, finished, stepTicks * 1e6 / Stopwatch.Frequency, (ThreadCpu.PreciseSeconds() - cpuBefore) * 1e6,
-                        (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMicroseconds));
+                        (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMicroseconds, (GC.GetTotalPauseDuration() - gcBefore).TotalMicroseconds));
                 AllocationTypes.Recording = false;
                 bool steady = racing && InGameManager.I is { IsPlaying: true };
                 if (markSteady)
@@ -165,10 +166,10 @@ public static class GameProfile
             }
             if (spikeMicros > 0)
             {
-                double all = spikes.Sum(x => x.micros), cpuAll = spikes.Sum(x => x.cpuMicros), compiled = spikes.Sum(x => x.jitMicros);
-                Console.WriteLine($"frames outside the race over {spikeMicros} µs: {spikes.Count}, {all / 1e3:0.0} ms wall, {cpuAll / 1e3:0.0} ms main-thread CPU ({compiled / 1e3:0.0} ms compiling)");
-                foreach (var (frame, done, micros, cpuMicros, jitMicros) in spikes)
-                    Console.WriteLine($"  frame {frame,6}  {done} matches done  {micros,8:0} µs wall  {cpuMicros,8:0} µs CPU  compiling {jitMicros,6:0} µs");
+                double all = spikes.Sum(x => x.micros), cpuAll = spikes.Sum(x => x.cpuMicros), compiled = spikes.Sum(x => x.jitMicros), paused = spikes.Sum(x => x.gcMicros);
+                Console.WriteLine($"frames outside the race over {spikeMicros} µs: {spikes.Count}, {all / 1e3:0.0} ms wall, {cpuAll / 1e3:0.0} ms main-thread CPU ({compiled / 1e3:0.0} ms compiling, {paused / 1e3:0.0} ms paused for collections)");
+                foreach (var (frame, done, micros, cpuMicros, jitMicros, gcMicros) in spikes)
+                    Console.WriteLine($"  frame {frame,6}  {done} matches done  {micros,8:0} µs wall  {cpuMicros,8:0} µs CPU  compiling {jitMicros,6:0} µs  collections {gcMicros,6:0} µs");
             }
             if (types is not null)
                 foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in {(between ? "frames between races" : "race frames")}: {b,10} B  {name}");

@@ -68,8 +68,12 @@ public sealed class FileAnalyticsSdk : IAnalyticsSdk
         return IsRemoteConfigReady && AppSettings.Has(setting) ? AppSettings.Get(setting) : defaultValue;
     }
 
-    /// <summary>Stops the pending ready timer.</summary>
-    public void Shutdown() => _readyTimer?.Dispose();
+    /// <summary>Stops the pending ready timer and closes the file.</summary>
+    public void Shutdown()
+    {
+        _readyTimer?.Dispose();
+        _file.Dispose();
+    }
 
     private JsonObject Dimensions()
     {
