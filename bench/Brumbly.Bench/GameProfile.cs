@@ -14,7 +14,7 @@ namespace Brumbly.Bench;
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
 /// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between] | --profile-phases] [--presentation] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--mark-steady] [--jit-methods] [--alloc-types | --alloc-between] [--spikes [µs]]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between|frozen] | --profile-phases] [--presentation] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--mark-steady] [--jit-methods] [--alloc-types | --alloc-between] [--alloc-frames] [--spikes [µs]]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -35,7 +35,8 @@ public static class GameProfile
         // --profile-phases times only the loop's phases and sections (cheap: comparable between builds).
         bool phasesOnly = args.Contains("--profile-phases");
         bool profile = args.Contains("--profile") || phasesOnly;
-        // --profile-only race|between: profile only the frames that start with the match playing, or only the others.
+        // --profile-only race|between|frozen: profile only the frames that start with the match playing, only the others,
+        // or only the race's frames frozen under an advertisement.
         string? only = profile ? StringArg(args, "--profile-only") : null;
         int stage = IntArg(args, "--stage", 0);
         string dataDir = Path.Combine(Path.GetTempPath(), "brumbly-speed-" + Guid.NewGuid().ToString("N"));
@@ -91,6 +92,8 @@ public static class GameProfile
             // Steady race frames: the match was playing before and after the frame. What they allocate is the
             // race's own per-frame garbage, apart from building, results and scene loads.
             long raceFrames = 0, raceBytes = 0, raceTicks = 0;
+            // Of them, the frames the race stood frozen under an in-race advertisement (time scale 0).
+            long frozenFrames = 0, frozenTicks = 0;
             // --alloc-between samples the frames between races instead (building, results, scene loads).
             bool between = args.Contains("--alloc-between");
             using var types = args.Contains("--alloc-types") || between ? new AllocationTypes() : null;
@@ -99,6 +102,11 @@ public static class GameProfile
             bool markSteady = args.Contains("--mark-steady");
             var steadyRanges = new List<(long from, long to)>();
             long steadyFrom = 0, steadyTo = 0;
+            // --alloc-frames: each steady race frame that allocated, with the component calls (timed with --profile)
+            // whose allocations grew in it.
+            bool allocFrames = args.Contains("--alloc-frames");
+            var allocatedBefore = new Dictionary<string, long>();
+            var frameLines = new List<string>();
             // --spikes [µs]: the frames outside the race that took longer than µs (300 unless told), with the
             // main thread's compile time inside them. Between races a frame is a few µs; the cost is a handful of
             // such frames per match (result saves, the scene reload, the start of play).
@@ -110,7 +118,13 @@ public static class GameProfile
             while (!Application.isQuitRequested && Time.frameCount < 60L * 60 * 60)
             {
                 bool racing = finished >= 1 && InGameManager.I is { IsPlaying: true };
-                if (only is not null && finished >= 1) EngineProfiler.Enabled = racing == (only == "race");
+                bool frozen = Time.timeScale == 0f;
+                if (only is not null && finished >= 1) EngineProfiler.Enabled = only == "frozen" ? racing && frozen : racing == (only == "race");
+                if (allocFrames && racing)
+                {
+                    allocatedBefore.Clear();
+                    foreach (var (name, b) in EngineProfiler.Allocated) allocatedBefore[name] = b;
+                }
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 AllocationTypes.Recording = between ? finished >= 1 && !racing : racing;
                 var jitBefore = spikeMicros > 0 ? System.Runtime.JitInfo.GetCompilationTime(currentThread: true) : default;
@@ -136,8 +150,16 @@ public static class GameProfile
                     long b = GC.GetAllocatedBytesForCurrentThread() - before;
                     raceTicks += stepTicks;
                     raceFrames++;
+                    if (frozen)
+                    {
+                        frozenFrames++;
+                        frozenTicks += stepTicks;
+                    }
                     raceBytes += b;
                     if (b > 0) hot[b] = hot.GetValueOrDefault(b) + 1;
+                    if (b > 0 && allocFrames)
+                        frameLines.Add($"  frame {Time.frameCount,6}  match {finished + 1}  {b,6} B  " + string.Join(", ", EngineProfiler.Allocated
+                            .Where(kv => kv.Value != allocatedBefore.GetValueOrDefault(kv.Key)).Select(kv => $"{kv.Key} {kv.Value - allocatedBefore.GetValueOrDefault(kv.Key)} B")));
                 }
             }
             long end = Stopwatch.GetTimestamp();
@@ -159,6 +181,9 @@ public static class GameProfile
             Console.WriteLine($"main thread JIT in matches 2..{finished}: {jitCount} methods, {jitMs:0.0} ms ({jitMs * 1e3 / frames:0.0} µs per frame)");
             Console.WriteLine($"collections in matches 2..{finished}: gen0 {GC.CollectionCount(0) - startGcs.Item1}, gen1 {GC.CollectionCount(1) - startGcs.Item2}, gen2 {GC.CollectionCount(2) - startGcs.Item3}; paused {(GC.GetTotalPauseDuration() - startPause).TotalMilliseconds:0.0} ms");
             Console.WriteLine($"steady race frames: {raceFrames}, {raceBytes} B allocated ({(raceFrames > 0 ? raceBytes / (double)raceFrames : 0):0.0} B per frame; {(raceFrames > 0 ? raceTicks * 1e6 / Stopwatch.Frequency / raceFrames : 0):0.0} µs per frame in wall time; {hot.Values.Sum()} frames allocated anything; commonest sizes {string.Join(", ", hot.OrderByDescending(kv => kv.Value).Take(5).Select(kv => $"{kv.Key} B x{kv.Value}"))})");
+            if (frozenFrames > 0)
+                Console.WriteLine($"  of them frozen under an advertisement (time scale 0): {frozenFrames}, {frozenTicks * 1e6 / Stopwatch.Frequency / frozenFrames:0.0} µs per frame; the others {(raceTicks - frozenTicks) * 1e6 / Stopwatch.Frequency / Math.Max(1, raceFrames - frozenFrames):0.0} µs");
+            foreach (var line in frameLines) Console.WriteLine(line);
             if (jit is not null)
             {
                 Thread.Sleep(500); // runtime events arrive late

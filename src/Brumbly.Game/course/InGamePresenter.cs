@@ -78,6 +78,7 @@ public partial class InGamePresenter : Component
         var stage = StageManager.I!;
         characters.CreateCharacters(row.Id, row.NpcIdList);
         stage.CreateStage(row.Id);
+        AnalyticsService.I.PrepareGimmickCounts(PlayerService.I.CurrentStageNum, stage.FieldList.Count);
         characters.InitCharacters(stage.StyleType);
         IsBuilt = true;
         var abTest = ABTestService.I;

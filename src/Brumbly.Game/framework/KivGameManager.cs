@@ -134,6 +134,7 @@ public class KivGameManager : KivSingletonBehaviour<KivGameManager>
 
     protected override void OnApplicationPause(bool pauseStatus)
     {
+        if (pauseStatus) Platform.PlatformServices.FlushAnalytics();
         if (!IsInitialized) return;
         PushService.I.DeleteLocalPush();
         if (!DBModel.I.IsCompleteReady) return;
@@ -152,7 +153,11 @@ public class KivGameManager : KivSingletonBehaviour<KivGameManager>
         BackgroundSaveCount++;
     }
 
-    protected override void OnApplicationQuit() => Shared.Database.SQLiteHelper.CloseJournalAnchor();
+    protected override void OnApplicationQuit()
+    {
+        Platform.PlatformServices.FlushAnalytics();
+        Shared.Database.SQLiteHelper.CloseJournalAnchor();
+    }
 
     public IEnumerator OnResume()
     {

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
 using Brumbly.Game.Framework;
 using R3;
 
@@ -10,19 +8,28 @@ namespace Brumbly.Game.Platform;
 /// (time, event name, parameters, the custom dimensions and the A/B variant) and is kept in memory. Its
 /// remote configuration is read from the settings "Analytics.RemoteConfig.&lt;key&gt;" and is ready
 /// "Analytics.RemoteConfigDelaySeconds" after start; the variant is the setting "Analytics.Variant".
+/// Lines are written behind the game by <see cref="AnalyticsLineWriter"/> (what they say is taken at the send);
+/// <see cref="Flush"/> waits for them.
 /// </summary>
 public sealed class FileAnalyticsSdk : IAnalyticsSdk
 {
     public const string FileName = "analytics.jsonl";
 
     private readonly JsonLinesFile _file;
-    private readonly List<string> _events = new();
+    private readonly Func<string?> _folder;
+    private readonly AnalyticsLineWriter _writer;
+    // Sized as the service's own list of sent ids.
+    private readonly List<string> _events = new(1024);
     private readonly Dictionary<int, string> _dimensions = new();
+    // The dimensions in key order, made again only when one is set: every line takes this array as it stands.
+    private KeyValuePair<int, string>[] _sortedDimensions = [];
     private IDisposable? _readyTimer;
 
     public FileAnalyticsSdk(Func<string?> folder, long maxBytes)
     {
         _file = new JsonLinesFile(FileName, folder, maxBytes);
+        _folder = folder;
+        _writer = new AnalyticsLineWriter(_file);
     }
 
     /// <summary>Event names sent since start, oldest first.</summary>
@@ -49,18 +56,20 @@ public sealed class FileAnalyticsSdk : IAnalyticsSdk
     public void SendEvent(string eventId)
     {
         _events.Add(eventId);
-        var line = new JsonObject
-        {
-            ["time"] = KivTimeUtil.GetNow(),
-            ["event"] = eventId,
-            ["parameters"] = new JsonObject(),
-            ["dimensions"] = Dimensions(),
-            ["variant"] = AbTestVariantId,
-        };
-        _file.Append(line);
+        // Without a folder (tests that keep to memory) there is no line to write.
+        var folder = _folder();
+        if (string.IsNullOrEmpty(folder)) return;
+        _writer.Enqueue(new AnalyticsLineWriter.PendingLine(KivTimeUtil.GetNow(), eventId, _sortedDimensions, AbTestVariantId, folder));
     }
 
-    public void SetCustomDimension(int index, string value) => _dimensions[index] = value ?? "";
+    /// <summary>Returns once every line sent so far is in the file.</summary>
+    public void Flush() => _writer.Flush();
+
+    public void SetCustomDimension(int index, string value)
+    {
+        _dimensions[index] = value ?? "";
+        _sortedDimensions = _dimensions.OrderBy(p => p.Key).ToArray();
+    }
 
     public string GetRemoteConfigValue(string key, string defaultValue)
     {
@@ -68,17 +77,11 @@ public sealed class FileAnalyticsSdk : IAnalyticsSdk
         return IsRemoteConfigReady && AppSettings.Has(setting) ? AppSettings.Get(setting) : defaultValue;
     }
 
-    /// <summary>Stops the pending ready timer and closes the file.</summary>
+    /// <summary>Stops the pending ready timer, writes the lines still queued, ends the writer's thread and closes the file.</summary>
     public void Shutdown()
     {
         _readyTimer?.Dispose();
+        _writer.Stop();
         _file.Dispose();
-    }
-
-    private JsonObject Dimensions()
-    {
-        var o = new JsonObject();
-        foreach (var (k, v) in _dimensions.OrderBy(p => p.Key)) o[k.ToString("D2", CultureInfo.InvariantCulture)] = v;
-        return o;
     }
 }

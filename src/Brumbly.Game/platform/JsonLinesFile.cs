@@ -40,10 +40,13 @@ public sealed class JsonLinesFile : IDisposable
         }
     }
 
-    public void Append(JsonObject line)
+    public void Append(JsonObject line) => Append(line, _folder());
+
+    /// <summary>Appends to the file in <paramref name="folder"/> (the folder as it was when the line was made).</summary>
+    public void Append(JsonObject line, string? folder)
     {
-        var path = Path;
-        if (path is null) return;
+        if (string.IsNullOrEmpty(folder)) return;
+        var path = System.IO.Path.Combine(folder, _fileName);
         // ToJsonString writes compact JSON: one object per line.
         var bytes = Encoding.UTF8.GetBytes(line.ToJsonString() + "\n");
         try

@@ -67,6 +67,9 @@ public static class PlatformServices
         _toast = NotificationToast.Create(Notifications);
     }
 
+    /// <summary>Writes the analytics lines still queued (the game going to the background or quitting).</summary>
+    public static void FlushAnalytics() => (_analytics as FileAnalyticsSdk)?.Flush();
+
     /// <summary>Drops every stand-in (and stops their timers) so the next use makes fresh ones.</summary>
     public static void ResetForTests()
     {

@@ -28,7 +28,10 @@ public partial class AnalyticsService : Singleton<AnalyticsService>
     /// <summary>The same wait under the name start-up's tests read.</summary>
     public const float RemoteConfigWaitSeconds = RemoteConfigTimeoutSeconds;
 
-    private readonly List<string> _sentEvents = new();
+    // Sized for a long session (a match sends about fifteen): growing it would copy the list inside a race frame.
+    private readonly List<string> _sentEvents = new(1024);
+    private int _gimmickOrderId = int.MinValue;
+    private string[] _gimmickIds = [];
     private bool _isLoadRemoteConfig;
     private IDisposable? _timeoutDisposable;
 
@@ -51,7 +54,23 @@ public partial class AnalyticsService : Singleton<AnalyticsService>
 
     public void SendPlayTime(int orderId, int time) => Send(string.Format(CultureInfo.InvariantCulture, "PlayTime{0}:{1}s", Nnnn(orderId), time));
 
-    public void SendGimmickCount(int orderId, int count) => Send("Gimmick" + Nnnn(orderId) + ":" + Nnnn(count));
+    public void SendGimmickCount(int orderId, int count)
+        => Send(orderId == _gimmickOrderId && count >= 0 && count < _gimmickIds.Length ? _gimmickIds[count] : GimmickId(orderId, count));
+
+    /// <summary>
+    /// Builds the ids of the stage's field changes while the match is built, so the player reaching a field in a
+    /// race frame sends a string made beforehand.
+    /// </summary>
+    public void PrepareGimmickCounts(int orderId, int fieldCount)
+    {
+        if (orderId == _gimmickOrderId && _gimmickIds.Length >= fieldCount) return;
+        var ids = new string[Math.Max(0, fieldCount)];
+        for (int i = 0; i < ids.Length; i++) ids[i] = GimmickId(orderId, i);
+        _gimmickOrderId = orderId;
+        _gimmickIds = ids;
+    }
+
+    private static string GimmickId(int orderId, int count) => "Gimmick" + Nnnn(orderId) + ":" + Nnnn(count);
 
     public void SendInGameInter(int orderId) => Send("InGameInter:" + Nnnn(orderId));
 

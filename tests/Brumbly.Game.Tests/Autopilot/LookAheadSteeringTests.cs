@@ -170,6 +170,109 @@ public sealed class LookAheadSteeringTests
         Assert.True(run.Z > 10f + PlayerSpeed * 2f - 2.4f, $"reached only z {run.Z}");
     }
 
+    [Fact]
+    public void AChoiceRepeatedFromTheSameInputsIsTheOnePlayedOut()
+    {
+        // Two steerings fed the same frames, one playing out every choice: the race runs, then stands frozen for
+        // stretches (every input the same), during which a stone appears, the target moves, the racer is put aside or the
+        // other ball grows.
+        var reusing = new LookAheadSteering();
+        var playing = new LookAheadSteering { TakesShortcuts = false };
+        var me = Racer(new Vector2(0f, 10f), new Vector2(0f, 1f), PlayerSpeed, 20);
+        var other = Racer(new Vector2(4f, 16f), new Vector2(-1f, -0.2f), 7f, 24);
+        var target = Target;
+        for (int f = 0; f < 240; f++)
+        {
+            bool frozen = f % 30 >= 18;
+            bool withStone = f % 30 is >= 22 and < 25;
+            if (f % 30 == 28) target += new Vector2(0.5f, 0f);
+            if (f % 30 == 21) me.Position += new Vector2(0.3f, 0f);
+            if (f % 30 == 29) other.Snow++;
+            // The stone stands right in the racer's way.
+            StaticHazard? stone = withStone ? new StaticHazard(me.Position + me.Forward * 5f, new Vector2(0.6f, 0.6f), AutopilotSight.StonePenalty) : null;
+            Vector2 a = Choose(reusing, me, other, stone, target), b = Choose(playing, me, other, stone, target);
+            AssertSame(a, b, f);
+            AssertSameCosts(reusing, playing, f);
+            if (frozen) continue;
+            me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
+            me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
+            other.Position = Vector2.Clamp(other.Position + other.Forward * 7f * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
+        }
+        Assert.True(reusing.ReusedChoices >= 8, $"{reusing.ReusedChoices} choices reused");
+        Assert.Equal(0, playing.ReusedChoices);
+    }
+
+    [Theory]
+    // How far across the other ball runs beside the racer, going its way or coming the other way: out of reach,
+    // at the edge of reach, in reach.
+    [InlineData(12f, 1f)]
+    [InlineData(7.5f, 1f)]
+    [InlineData(6f, -1f)]
+    [InlineData(4.5f, 1f)]
+    [InlineData(3f, -1f)]
+    [InlineData(1.5f, 1f)]
+    public void LeavingOutRacersOutOfReachAndPathsSideBySideChangeNoScore(float across, float way)
+    {
+        var shortcut = new LookAheadSteering();
+        var full = new LookAheadSteering { TakesShortcuts = false };
+        var me = Racer(new Vector2(-3f, 10f), new Vector2(0f, 1f), PlayerSpeed, 20);
+        var other = Racer(new Vector2(-3f + across, way > 0f ? 10f : 30f), new Vector2(0.05f, way), 7f, 30);
+        for (int f = 0; f < 150; f++)
+        {
+            var a = Choose(shortcut, me, other, null, Target);
+            AssertSame(a, Choose(full, me, other, null, Target), f);
+            AssertSameCosts(shortcut, full, f);
+            me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
+            me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
+            other.Position = Vector2.Clamp(other.Position + other.Forward * 7f * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
+        }
+    }
+
+    [Theory]
+    // A stone (or the speed-up button, a prize) in the way, grazed by the fan's outer headings, or off to the side.
+    [InlineData(0.5f, false)]
+    [InlineData(1.6f, false)]
+    [InlineData(2.4f, false)]
+    [InlineData(3.2f, false)]
+    [InlineData(1.2f, true)]
+    [InlineData(2.4f, true)]
+    public void AHazardNearThePathIsScoredAsPlayedOut(float across, bool prize)
+    {
+        var shortcut = new LookAheadSteering();
+        var full = new LookAheadSteering { TakesShortcuts = false };
+        var me = Racer(new Vector2(-3f, 10f), new Vector2(0f, 1f), PlayerSpeed, 20);
+        var hazard = new StaticHazard(new Vector2(-3f + across, 17f), new Vector2(0.8f, 0.8f), prize ? -4f : AutopilotSight.StonePenalty);
+        var far = Racer(new Vector2(7f, 50f), new Vector2(0f, 1f), 0f, 5);
+        for (int f = 0; f < 90; f++)
+        {
+            var a = Choose(shortcut, me, far, hazard, Target);
+            AssertSame(a, Choose(full, me, far, hazard, Target), f);
+            AssertSameCosts(shortcut, full, f);
+            me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
+            me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
+        }
+    }
+
+    // Every heading's score the same to the bit, not only the heading chosen.
+    private static void AssertSameCosts(LookAheadSteering a, LookAheadSteering b, int frame)
+    {
+        for (int i = 0; i < a.LastCosts.Length; i++)
+            Assert.True(BitConverter.SingleToInt32Bits(a.LastCosts[i]) == BitConverter.SingleToInt32Bits(b.LastCosts[i]),
+                $"frame {frame}, heading {i}: {a.LastCosts[i]} against {b.LastCosts[i]}");
+    }
+
+    private static void AssertSame(Vector2 a, Vector2 b, int frame)
+        => Assert.True(BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y),
+            $"frame {frame}: {a} against {b}");
+
+    private static Vector2 Choose(LookAheadSteering steering, in RacerSnapshot me, in RacerSnapshot other, StaticHazard? stone, Vector2 target)
+    {
+        steering.Begin(MinX, MaxX, MinZ, MaxZ);
+        steering.AddRacer(other);
+        if (stone is { } s) steering.AddHazard(s);
+        return steering.Choose(me, target, TurnSpeed);
+    }
+
     [Theory]
     [InlineData(8f, 0.9f, 7)] // 0.133 a frame: 0.9 takes 7 frames
     [InlineData(8.5f, 0.85f, 6)] // 0.142 a frame: 6 frames

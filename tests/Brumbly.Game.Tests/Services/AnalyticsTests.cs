@@ -18,6 +18,9 @@ public class AnalyticsTests : ServiceTest
         { a => a.SendClearEvent(12345), "Clear:12345" },
         { a => a.SendStartEvent(1), "Start:0001" },
         { a => a.SendGimmickCount(12, 3), "Gimmick0012:0003" },
+        // The ids made while the match is built, and a count beyond them.
+        { a => { a.PrepareGimmickCounts(12, 4); a.SendGimmickCount(12, 3); }, "Gimmick0012:0003" },
+        { a => { a.PrepareGimmickCounts(12, 4); a.SendGimmickCount(12, 4); }, "Gimmick0012:0004" },
         { a => a.SendPlayTime(12, 40), "PlayTime0012:40s" },
         { a => a.SendInGameInter(3), "InGameInter:0003" },
         { a => a.SendInterType(InterType.HomeLeave), "Inter:HomeLeave" },
@@ -39,12 +42,34 @@ public class AnalyticsTests : ServiceTest
         Now = 1_700_000_000;
         send(AnalyticsService.I);
         Assert.Equal(new[] { id }, AnalyticsService.I.SentEvents);
+        // Lines are written behind the game: what they say was taken at the send.
+        Now = 1_800_000_000;
+        AnalyticsService.I.SetMasterEnvCustomDimension01("later");
+        ((FileAnalyticsSdk)PlatformServices.Analytics).Flush();
         var line = Assert.Single(File.ReadAllLines(Path.Combine(folder.Path, "analytics.jsonl")));
         var json = JsonNode.Parse(line)!;
         Assert.Equal(id, (string?)json["event"]);
         Assert.Equal(1_700_000_000, (long)json["time"]!);
         Assert.Equal("prdCtrl", (string?)json["dimensions"]!["01"]);
         Assert.Equal("v_ctrl_2", (string?)json["variant"]);
+    }
+
+    [Fact]
+    public void A_field_change_sent_in_a_race_frame_allocates_nothing_on_the_game_thread()
+    {
+        using var folder = new TempFolder();
+        PlatformServices.DataFolder = folder.Path;
+        AnalyticsService.I.SetMasterEnvCustomDimension01("prd");
+        AnalyticsService.I.PrepareGimmickCounts(3, 4);
+        // The first line starts the writer's thread.
+        AnalyticsService.I.SendGimmickCount(3, 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        AnalyticsService.I.SendGimmickCount(3, 2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        ((FileAnalyticsSdk)PlatformServices.Analytics).Flush();
+        Assert.Equal(0, bytes);
+        var events = File.ReadAllLines(Path.Combine(folder.Path, "analytics.jsonl")).Select(l => (string?)JsonNode.Parse(l)!["event"]).ToList();
+        Assert.Equal(new[] { "Gimmick0003:0001", "Gimmick0003:0002" }, events);
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brumbly.Game.Race.Autopilot;
 
 /// <summary>
@@ -8,7 +10,9 @@ namespace Brumbly.Game.Race.Autopilot;
 /// costs all the snow and a second on the ground, so it outweighs any detour; a smaller ball in reach is
 /// worth a short detour (it falls and loses its snow); stones and removal gates cost their penalty.
 /// The fan, the racers, the hazards and the others' foreseen steps live in arrays made once, so a frame
-/// allocates nothing; the others' steps are foreseen once a frame, not for each heading.
+/// allocates nothing; the others' steps are foreseen once a frame, not for each heading. A choice made from
+/// exactly the inputs of the last one (bit for bit: the race frozen under an advertisement, nothing moving) is
+/// the last one's answer, so it is not played again.
 /// </summary>
 public sealed class LookAheadSteering
 {
@@ -50,6 +54,9 @@ public sealed class LookAheadSteering
     private readonly int[] _mySnow = new int[Steps];
     // Squared distance between the two bodies beyond which a racer cannot come within the near margin.
     private readonly float[] _reachSquared = new float[MaxRacers];
+    // The racers some heading can bring within reach, in order; the others are never looked at step by step.
+    private readonly int[] _inReach = new int[MaxRacers];
+    private int _inReachCount;
 
     // Added to the reaches so that rounding never skips a racer or hazard that is being touched.
     private const float ReachSlack = 0.01f;
@@ -57,8 +64,23 @@ public sealed class LookAheadSteering
     private int _hazardCount;
     private float _minX = float.NegativeInfinity, _maxX = float.PositiveInfinity, _minZ = float.NegativeInfinity, _maxZ = float.PositiveInfinity;
     private Vector2 _last;
+    private readonly ChoiceInputs _lastInputs = new();
+    private readonly Vector2[] _dirs = new Vector2[FanDegrees.Length];
+    private readonly float[] _costs = new float[FanDegrees.Length];
+    private readonly HeadingPaths _paths = new(FanDegrees.Length, Steps);
 
     public int RacerCount => _racerCount;
+
+    /// <summary>
+    /// The two shortcuts that give the same answers: a choice repeated from the last one's inputs, and racers out of
+    /// reach of every heading left out of the steps. Off, every choice is played out in full (tests compare both).
+    /// </summary>
+    internal bool TakesShortcuts { get; set; } = true;
+
+    internal int ReusedChoices { get; private set; }
+
+    /// <summary>What each heading of the fan scored in the last choice played out.</summary>
+    internal ReadOnlySpan<float> LastCosts => _costs;
 
     public int HazardCount => _hazardCount;
 
@@ -86,6 +108,12 @@ public sealed class LookAheadSteering
     /// <summary>The heading (unit, x across, y along) to run now on the way to <paramref name="target"/>.</summary>
     public Vector2 Choose(in RacerSnapshot me, Vector2 target, float turnSpeed)
     {
+        if (TakesShortcuts && _lastInputs.Matches(this, me, target, turnSpeed))
+        {
+            ReusedChoices++;
+            return _last;
+        }
+        _lastInputs.Keep(this, me, target, turnSpeed);
         var way = target - me.Position;
         var desired = way.LengthSquared() > 1e-8f ? Vector2.Normalize(way) : me.Forward;
         if (_last == Vector2.Zero) _last = desired;
@@ -96,8 +124,27 @@ public sealed class LookAheadSteering
         for (int i = 0; i < Fan.Length; i++)
         {
             var f = Fan[i];
-            var dir = new Vector2(desired.X * f.X - desired.Y * f.Y, desired.X * f.Y + desired.Y * f.X);
-            float cost = Cost(me, dir, target, turn) + TurnPenalty * 0.5f * (1f - Vector2.Dot(dir, _last));
+            _dirs[i] = new Vector2(desired.X * f.X - desired.Y * f.Y, desired.X * f.Y + desired.Y * f.X);
+            _paths.SetDirection(i, _dirs[i]);
+        }
+        // The paths of all headings side by side, or one by one where the lanes could differ (or shortcuts are off).
+        if (TakesShortcuts && HeadingPaths.CanRunSideBySide(me, target, turn.Cos, turn.Sin, _minX, _maxX, _minZ, _maxZ))
+        {
+            _paths.Run(Fan.Length, me, target, Horizon / Steps, turn.Cos, turn.Sin, _minX, _maxX, _minZ, _maxZ);
+            _paths.FindTouching(_inReach.AsSpan(0, _inReachCount), _theirBody, MaxRacers, _reachSquared, _hazards.AsSpan(0, _hazardCount),
+                HazardReach(me), PrizeReach);
+        }
+        else
+        {
+            for (int i = 0; i < Fan.Length; i++) Path(i, me, _dirs[i], target, turn);
+            _paths.MarkAllTouching();
+        }
+        float start = Vector2.Distance(target, me.Position);
+        for (int i = 0; i < Fan.Length; i++)
+        {
+            var dir = _dirs[i];
+            float cost = Cost(i, me, start) + TurnPenalty * 0.5f * (1f - Vector2.Dot(dir, _last));
+            _costs[i] = cost;
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -105,6 +152,7 @@ public sealed class LookAheadSteering
             }
         }
         _last = best;
+        _lastInputs.Answered();
         return best;
     }
 
@@ -135,39 +183,87 @@ public sealed class LookAheadSteering
                 _theirSnow[row + i] = (int)o.SnowAfter(t);
             }
         }
+        FindInReach(me);
     }
 
-    /// <summary>The score of running towards <paramref name="dir"/> for the next second: lower is better.</summary>
-    private float Cost(in RacerSnapshot me, Vector2 dir, Vector2 target, in TurnStep turn)
+    // Whatever the heading, the racer is no farther from where it starts (held on its field) than it runs, step by
+    // step: a racer whose foreseen body stays farther than that plus its reach at every step never passes the
+    // reach test of any heading, so it is left out of the steps (with slack for rounding; an odd input such as a
+    // NaN keeps every racer in).
+    private void FindInReach(in RacerSnapshot me)
     {
         const float dt = Horizon / Steps;
-        float start = Vector2.Distance(target, me.Position);
+        var start = Clamp(me.Position);
+        float step = MathF.Abs(me.Speed) * dt * MathF.Max(1f, me.Forward.Length()) * 1.001f + 0.001f;
+        _inReachCount = 0;
+        for (int i = 0; i < _racerCount; i++)
+        {
+            float reach = MathF.Sqrt(_reachSquared[i]) + 0.01f;
+            bool far = true;
+            for (int k = 1; k <= Steps && far; k++)
+                far = Vector2.Distance(_theirBody[(k - 1) * MaxRacers + i], start) - k * step > reach;
+            if (!far || !TakesShortcuts) _inReach[_inReachCount++] = i;
+        }
+    }
+
+    // A hazard farther than this from the body along either axis touches neither body nor ball; a prize only the body.
+    private static float HazardReach(in RacerSnapshot me) => MathF.Max(RacerSnapshot.BodyRadius, me.BallOffset + me.BallRadius) + ReachSlack;
+
+    private const float PrizeReach = RacerSnapshot.BodyRadius + ReachSlack;
+
+    // The racer's path towards dir, step by step: where body and ball are, and how near the target it comes.
+    private void Path(int heading, in RacerSnapshot me, Vector2 dir, Vector2 target, in TurnStep turn)
+    {
+        const float dt = Horizon / Steps;
         // Compared squared, one root at the end: the root keeps the order, so the nearest is the same.
         float closestSquared = Vector2.DistanceSquared(target, me.Position);
+        var p = me.Position;
+        var h = me.Forward;
+        int stride = _paths.Stride;
+        for (int k = 1; k <= Steps; k++)
+        {
+            h = turn.Towards(h, dir);
+            p = Clamp(p + h * (me.Speed * dt));
+            closestSquared = MathF.Min(closestSquared, Vector2.DistanceSquared(target, p));
+            var ball = p + h * me.BallOffset;
+            int at = (k - 1) * stride + heading;
+            _paths.X[at] = p.X;
+            _paths.Y[at] = p.Y;
+            _paths.BallX[at] = ball.X;
+            _paths.BallY[at] = ball.Y;
+        }
+        _paths.ClosestSquared[heading] = closestSquared;
+    }
+
+    /// <summary>The score of running along the heading's path for the next second: lower is better.</summary>
+    private float Cost(int heading, in RacerSnapshot me, float start)
+    {
+        const float dt = Horizon / Steps;
+        float closestSquared = _paths.ClosestSquared[heading];
+        // Nothing to run into: only the progress counts.
+        if ((_inReachCount == 0 && _hazardCount == 0) || !_paths.Touching[heading]) return 0f - (start - MathF.Sqrt(closestSquared));
         float penalty = 0f;
-        // A hazard farther than this from the body along either axis touches neither body nor ball.
-        float hazardReach = MathF.Max(RacerSnapshot.BodyRadius, me.BallOffset + me.BallRadius) + ReachSlack;
-        const float prizeReach = RacerSnapshot.BodyRadius + ReachSlack;
+        float hazardReach = HazardReach(me);
+        const float prizeReach = PrizeReach;
         for (int i = 0; i < _racerCount; i++)
         {
             _near[i] = 0f;
             _racerMet[i] = false;
         }
         for (int i = 0; i < _hazardCount; i++) _hazardMet[i] = false;
-        var p = me.Position;
-        var h = me.Forward;
+        int stride = _paths.Stride;
         for (int k = 1; k <= Steps; k++)
         {
             float t = k * dt;
-            h = turn.Towards(h, dir);
-            p = Clamp(p + h * (me.Speed * dt));
-            closestSquared = MathF.Min(closestSquared, Vector2.DistanceSquared(target, p));
-            var ball = p + h * me.BallOffset;
+            int at = (k - 1) * stride + heading;
+            var p = new Vector2(_paths.X[at], _paths.Y[at]);
+            var ball = new Vector2(_paths.BallX[at], _paths.BallY[at]);
             int mine = _mySnow[k - 1];
             float late = t / Horizon;
             int row = (k - 1) * MaxRacers;
-            for (int i = 0; i < _racerCount; i++)
+            for (int n = 0; n < _inReachCount; n++)
             {
+                int i = _inReach[n];
                 ref readonly var o = ref _racers[i];
                 if (_racerMet[i] || !o.IsRunning) continue;
                 var q = _theirBody[row + i];
@@ -215,6 +311,60 @@ public sealed class LookAheadSteering
         return penalty - (start - MathF.Sqrt(closestSquared));
     }
 
+    // What the last choice was made from: the racer, target, turn speed, rectangle, the heading it
+    // came from, the racers and the hazards. Compared bit for bit, so a match gives exactly the same answer.
+    private sealed class ChoiceInputs
+    {
+        private readonly RacerSnapshot[] _racers = new RacerSnapshot[MaxRacers];
+        private readonly StaticHazard[] _hazards = new StaticHazard[MaxHazards];
+        private RacerSnapshot _me;
+        private Vector2 _target, _from;
+        private float _turnSpeed, _minX, _maxX, _minZ, _maxZ;
+        private int _racerCount, _hazardCount;
+        private bool _isAnswered;
+
+        public bool Matches(LookAheadSteering s, in RacerSnapshot me, Vector2 target, float turnSpeed)
+        {
+            if (!_isAnswered || s._racerCount != _racerCount || s._hazardCount != _hazardCount) return false;
+            // The heading the last choice came from is the one this one comes from: the last answer did not turn.
+            if (!Same(s._last, _from) || !Same(target, _target) || !Same(turnSpeed, _turnSpeed)) return false;
+            if (!Same(s._minX, _minX) || !Same(s._maxX, _maxX) || !Same(s._minZ, _minZ) || !Same(s._maxZ, _maxZ) || !Same(me, _me)) return false;
+            for (int i = 0; i < _racerCount; i++)
+                if (!Same(s._racers[i], _racers[i])) return false;
+            for (int i = 0; i < _hazardCount; i++)
+                if (!Same(s._hazards[i], _hazards[i])) return false;
+            return true;
+        }
+
+        public void Keep(LookAheadSteering s, in RacerSnapshot me, Vector2 target, float turnSpeed)
+        {
+            _isAnswered = false;
+            _me = me;
+            _target = target;
+            _from = s._last;
+            _turnSpeed = turnSpeed;
+            (_minX, _maxX, _minZ, _maxZ) = (s._minX, s._maxX, s._minZ, s._maxZ);
+            _racerCount = s._racerCount;
+            _hazardCount = s._hazardCount;
+            Array.Copy(s._racers, _racers, _racerCount);
+            Array.Copy(s._hazards, _hazards, _hazardCount);
+        }
+
+        public void Answered() => _isAnswered = true;
+
+        private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+        private static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+
+        private static bool Same(in RacerSnapshot a, in RacerSnapshot b)
+            => Same(a.Position, b.Position) && Same(a.Forward, b.Forward) && Same(a.Speed, b.Speed) && a.Snow == b.Snow
+               && a.SnowLimit == b.SnowLimit && Same(a.SnowPerSecond, b.SnowPerSecond) && Same(a.BallOffset, b.BallOffset)
+               && Same(a.BallRadius, b.BallRadius) && a.IsRunning == b.IsRunning;
+
+        private static bool Same(in StaticHazard a, in StaticHazard b)
+            => Same(a.Centre, b.Centre) && Same(a.HalfExtents, b.HalfExtents) && Same(a.Penalty, b.Penalty);
+    }
+
     private Vector2 Clamp(Vector2 p) => new(Math.Clamp(p.X, _minX, _maxX), Math.Clamp(p.Y, _minZ, _maxZ));
 
     // Turns a unit heading towards a unit direction by at most one step's angle, as the racer's movement does;
@@ -229,6 +379,12 @@ public sealed class LookAheadSteering
             _sin = MathF.Sin(maxRadians);
         }
 
+        public float Cos => _cos;
+
+        public float Sin => _sin;
+
+        // Inlined: it runs for every step of every heading, 216 times a choice.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector2 Towards(Vector2 from, Vector2 to)
         {
             float cos = Math.Clamp(Vector2.Dot(from, to), -1f, 1f);
