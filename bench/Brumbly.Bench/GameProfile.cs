@@ -14,7 +14,7 @@ namespace Brumbly.Bench;
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
 /// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between|frozen] | --profile-phases] [--presentation] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--jit-methods] [--alloc-types | --alloc-between] [--alloc-frames] [--spikes [µs]]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between|frozen] | --profile-phases] [--presentation] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--mark-steady] [--jit-methods] [--alloc-types | --alloc-between] [--alloc-frames] [--spikes [µs]]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -98,6 +98,10 @@ public static class GameProfile
             bool between = args.Contains("--alloc-between");
             using var types = args.Contains("--alloc-types") || between ? new AllocationTypes() : null;
             var hot = new Dictionary<long, long>();
+            // --mark-steady prints the clock ranges (Stopwatch ticks) of the runs of steady race frames on stderr.
+            bool markSteady = args.Contains("--mark-steady");
+            var steadyRanges = new List<(long from, long to)>();
+            long steadyFrom = 0, steadyTo = 0;
             // --alloc-frames: each steady race frame that allocated, with the component calls (timed with --profile)
             // whose allocations grew in it.
             bool allocFrames = args.Contains("--alloc-frames");
@@ -107,7 +111,7 @@ public static class GameProfile
             // main thread's compile time inside them. Between races a frame is a few µs; the cost is a handful of
             // such frames per match (result saves, the scene reload, the start of play).
             int spikeMicros = args.Contains("--spikes") ? IntArg(args, "--spikes", 300) : 0;
-            var spikes = new List<(long frame, int done, double micros, double cpuMicros, double jitMicros)>();
+            var spikes = new List<(long frame, int done, double micros, double cpuMicros, double jitMicros, double gcMicros)>();
             // Used once here, so the measured matches do not pay for compiling the benchmark's own bookkeeping.
             hot[0] = 0;
             hot.Remove(0);
@@ -124,15 +128,24 @@ public static class GameProfile
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 AllocationTypes.Recording = between ? finished >= 1 && !racing : racing;
                 var jitBefore = spikeMicros > 0 ? System.Runtime.JitInfo.GetCompilationTime(currentThread: true) : default;
+                var gcBefore = spikeMicros > 0 ? GC.GetTotalPauseDuration() : default;
                 double cpuBefore = spikeMicros > 0 ? ThreadCpu.PreciseSeconds() : 0;
                 long stepStart = Stopwatch.GetTimestamp();
                 StepAsHost();
                 long stepTicks = Stopwatch.GetTimestamp() - stepStart;
                 if (spikeMicros > 0 && finished >= 1 && !racing && stepTicks * 1e6 / Stopwatch.Frequency > spikeMicros)
                     spikes.Add((Time.frameCount, finished, stepTicks * 1e6 / Stopwatch.Frequency, (ThreadCpu.PreciseSeconds() - cpuBefore) * 1e6,
-                        (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMicroseconds));
+                        (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMicroseconds, (GC.GetTotalPauseDuration() - gcBefore).TotalMicroseconds));
                 AllocationTypes.Recording = false;
-                if (racing && InGameManager.I is { IsPlaying: true })
+                bool steady = racing && InGameManager.I is { IsPlaying: true };
+                if (markSteady)
+                {
+                    // Runs of steady race frames as clock ranges, so a sampling profile can keep only those frames.
+                    if (steady && steadyFrom == 0) steadyFrom = stepStart;
+                    else if (!steady && steadyFrom != 0) { steadyRanges.Add((steadyFrom, stepStart)); steadyFrom = 0; }
+                    steadyTo = stepStart + stepTicks;
+                }
+                if (steady)
                 {
                     long b = GC.GetAllocatedBytesForCurrentThread() - before;
                     raceTicks += stepTicks;
@@ -150,6 +163,8 @@ public static class GameProfile
                 }
             }
             long end = Stopwatch.GetTimestamp();
+            if (steadyFrom != 0) steadyRanges.Add((steadyFrom, steadyTo));
+            foreach (var (a, b) in steadyRanges) Console.Error.WriteLine($"steady {a} {b}");
             long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
             double cpu = ThreadCpu.Seconds() - startCpu;
             if (jit is not null) jit.To = DateTime.UtcNow;
@@ -176,10 +191,10 @@ public static class GameProfile
             }
             if (spikeMicros > 0)
             {
-                double all = spikes.Sum(x => x.micros), cpuAll = spikes.Sum(x => x.cpuMicros), compiled = spikes.Sum(x => x.jitMicros);
-                Console.WriteLine($"frames outside the race over {spikeMicros} µs: {spikes.Count}, {all / 1e3:0.0} ms wall, {cpuAll / 1e3:0.0} ms main-thread CPU ({compiled / 1e3:0.0} ms compiling)");
-                foreach (var (frame, done, micros, cpuMicros, jitMicros) in spikes)
-                    Console.WriteLine($"  frame {frame,6}  {done} matches done  {micros,8:0} µs wall  {cpuMicros,8:0} µs CPU  compiling {jitMicros,6:0} µs");
+                double all = spikes.Sum(x => x.micros), cpuAll = spikes.Sum(x => x.cpuMicros), compiled = spikes.Sum(x => x.jitMicros), paused = spikes.Sum(x => x.gcMicros);
+                Console.WriteLine($"frames outside the race over {spikeMicros} µs: {spikes.Count}, {all / 1e3:0.0} ms wall, {cpuAll / 1e3:0.0} ms main-thread CPU ({compiled / 1e3:0.0} ms compiling, {paused / 1e3:0.0} ms paused for collections)");
+                foreach (var (frame, done, micros, cpuMicros, jitMicros, gcMicros) in spikes)
+                    Console.WriteLine($"  frame {frame,6}  {done} matches done  {micros,8:0} µs wall  {cpuMicros,8:0} µs CPU  compiling {jitMicros,6:0} µs  collections {gcMicros,6:0} µs");
             }
             if (types is not null)
                 foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in {(between ? "frames between races" : "race frames")}: {b,10} B  {name}");

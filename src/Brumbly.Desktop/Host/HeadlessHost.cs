@@ -18,7 +18,9 @@ public static class HeadlessHost
         close.HandleSignals();
         // Nothing is drawn: presentation-only work (camera blends, labels, ribbons, poses) is skipped.
         Application.isBatchMode = true;
+        var stats = MatchStats.StartIfAsked();
         StartScene.Load(options);
+        stats?.Follow(Brumbly.Game.Scenes.GameBoot.Runner);
         int frames = 0;
         while (!Application.isQuitRequested && (options.Frames is not int limit || frames < limit))
         {
@@ -36,6 +38,7 @@ public static class HeadlessHost
             frames++;
         }
         if (!Application.isQuitRequested) Application.Quit();
+        stats?.Finish();
         Console.Error.WriteLine($"Brumbly: headless run ended after {frames} frames ({Time.time:0.00} s of game time)");
         return HostProgram.ExitOk;
     }

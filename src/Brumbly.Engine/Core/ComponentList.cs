@@ -92,6 +92,18 @@ internal sealed class ComponentList
         }
     }
 
+    /// <summary>
+    /// Holds the compaction until <see cref="Release"/>, as a pass does: a scene's objects leaving the lists one by
+    /// one would otherwise compact the whole list after every removal.
+    /// </summary>
+    public void Hold() => _iterating++;
+
+    public void Release()
+    {
+        _iterating--;
+        if (_iterating == 0 && _holes > 0) Compact();
+    }
+
     private void Compact()
     {
         int w = 0;

@@ -91,6 +91,16 @@ public sealed class GameObject : Object
         return AddComponent((Component)Activator.CreateInstance(type)!);
     }
 
+    /// <summary>
+    /// <see cref="AddComponent{T}()"/> for a component the engine has just made itself: <c>new T()</c> in the generic
+    /// method goes through the activator, which the commonest objects (every primitive mesh) should not pay.
+    /// </summary>
+    internal T AddNew<T>(T c) where T : Component
+    {
+        AddComponent((Component)c);
+        return c;
+    }
+
     private Component AddComponent(Component c)
     {
         if (_isDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object '{_name}'");

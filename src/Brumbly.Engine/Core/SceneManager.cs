@@ -158,7 +158,7 @@ public static class SceneManager
 
     private static void Unload(Scene scene)
     {
-        foreach (var root in scene.Roots.ToArray()) World.DestroyNow(root);
+        World.DestroyRoots(scene.Roots.ToArray());
         scene.isLoaded = false;
         Loaded.Remove(scene);
         if (_active == scene) _active = Loaded.LastOrDefault(s => s != _dontDestroy);

@@ -14,6 +14,10 @@ public class Transform : Component
     private Transform? _parent;
     internal readonly List<Transform> _children = new();
     private bool _isWorldDirty = true;
+    // The local matrix is kept apart: a child whose parent moved rebuilds its world from it with one product
+    // instead of three (racers' balls, sprays and labels follow the racer every frame, their local values still).
+    private bool _isLocalDirty = true;
+    private Matrix4x4 _localMatrix = Matrix4x4.Identity;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private int _version;
@@ -79,19 +83,19 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; LocalChanged(); }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); LocalChanged(); }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; LocalChanged(); }
     }
 
     public Vector3 localEulerAngles
@@ -241,6 +245,7 @@ public class Transform : Component
             rotation = wr;
             var ps = newParent?.lossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            _isLocalDirty = true;
         }
         MarkDirty();
 
@@ -251,6 +256,12 @@ public class Transform : Component
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
+    private void LocalChanged()
+    {
+        _isLocalDirty = true;
+        MarkDirty();
+    }
+
     internal void MarkDirty()
     {
         if (_isWorldDirty) return;
@@ -260,6 +271,10 @@ public class Transform : Component
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
+    /// <summary>True when the world values are up to date and were last rebuilt at <paramref name="version"/> (no rebuild).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal bool IsCleanAt(int version) => !_isWorldDirty && _version == version;
+
     // The clean case is a flag test inlined into every getter; the rebuild stays out of line.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void EnsureWorld()
@@ -267,18 +282,28 @@ public class Transform : Component
         if (_isWorldDirty) RebuildWorld();
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private Matrix4x4 LocalMatrix()
+        => Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void RebuildWorld()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)
         {
-            _localToWorld = local;
+            // A root is only rebuilt when its own values changed: nothing to keep.
+            _localToWorld = LocalMatrix();
             _worldRotation = _localRotation;
+            _isLocalDirty = true;
         }
         else
         {
-            _localToWorld = local * _parent.localToWorldMatrix;
+            if (_isLocalDirty)
+            {
+                _localMatrix = LocalMatrix();
+                _isLocalDirty = false;
+            }
+            _localToWorld = _localMatrix * _parent.localToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
         }
         _isWorldDirty = false;

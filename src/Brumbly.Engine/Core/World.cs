@@ -55,21 +55,42 @@ internal static class World
         scene.AddRoot(go);
     }
 
+    // Counts the objects that left the active hierarchy (every one goes through Deactivate). While it stands
+    // still nothing can have been switched off, so a walk that wakes a whole hierarchy asks "still active?"
+    // after each handler only when it moved, instead of walking up to the root for every component.
+    private static long _deactivations;
+
     /// <summary>Wakes and enables every component of an object that has just become active in a live scene, parents first.</summary>
     internal static void Activate(GameObject go)
     {
-        if (!go.activeInHierarchy) return;
+        if (go.activeInHierarchy) ActivateActive(go);
+    }
+
+    // go is active in the hierarchy, and so are its children that are active themselves.
+    private static void ActivateActive(GameObject go)
+    {
         var comps = go._components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c._isDestroyed) continue;
+            long before = _deactivations;
             ActivateComponent(c);
-            if (!go.activeInHierarchy || go._isDestroyed) return; // a handler switched the object off
+            // A handler switched the object (or one above it) off.
+            if (go._isDestroyed || (_deactivations != before && !go.activeInHierarchy)) return;
         }
         var children = go.transform._children;
+        long mark = _deactivations;
         for (int i = 0; i < children.Count; i++)
-            if (children[i].gameObject.activeSelf) Activate(children[i].gameObject);
+        {
+            // A child's handler switched this object (or one above it) off: the other children stay asleep.
+            if (_deactivations != mark)
+            {
+                if (!go.activeInHierarchy) return;
+                mark = _deactivations;
+            }
+            if (children[i].gameObject.activeSelf) ActivateActive(children[i].gameObject);
+        }
     }
 
     internal static void ActivateComponent(Component c)
@@ -77,8 +98,9 @@ internal static class World
         if (!c._isAwake)
         {
             c._isAwake = true;
+            long before = _deactivations;
             c.Awake();
-            if (c._isDestroyed || !c.gameObject.activeInHierarchy) return;
+            if (c._isDestroyed || (_deactivations != before && !c.gameObject.activeInHierarchy)) return;
         }
         if (c.enabled) EnableComponent(c);
     }
@@ -112,6 +134,7 @@ internal static class World
     /// <summary>Calls OnDisable for every enabled component of an object leaving the active hierarchy, children first.</summary>
     internal static void Deactivate(GameObject go)
     {
+        _deactivations++;
         var children = go.transform._children;
         for (int i = children.Count - 1; i >= 0; i--)
             if (i < children.Count) Deactivate(children[i].gameObject);
@@ -179,15 +202,48 @@ internal static class World
         }
     }
 
+    // Lists for the objects of a destroyed hierarchy, reused: an OnDestroy may destroy other hierarchies meanwhile.
+    private static readonly Stack<List<GameObject>> HierarchyLists = new();
+
+    /// <summary>Destroys every root object of a scene being unloaded, removing them from the update lists in one pass.</summary>
+    internal static void DestroyRoots(IReadOnlyList<GameObject> roots)
+    {
+        Updaters.Hold();
+        LateUpdaters.Hold();
+        FixedUpdaters.Hold();
+        try
+        {
+            for (int i = 0; i < roots.Count; i++) DestroyNow(roots[i]);
+        }
+        finally
+        {
+            Updaters.Release();
+            LateUpdaters.Release();
+            FixedUpdaters.Release();
+        }
+    }
+
     private static void DestroyGameObject(GameObject go)
     {
         if (go.activeInHierarchy) Deactivate(go);
-        var all = new List<GameObject>();
+        var all = HierarchyLists.Count > 0 ? HierarchyLists.Pop() : new List<GameObject>();
         Collect(go, all);
-        // Every OnDestroy runs while the hierarchy is still intact, parents first.
+        // Every OnDestroy runs while the hierarchy is still intact, parents first; a component an OnDestroy adds
+        // is not destroyed with the ones that were there.
         foreach (var g in all)
-            foreach (var c in g._components.ToArray())
-                DestroyComponent(c);
+        {
+            var comps = g._components;
+            int n = comps.Count;
+            if (n == 1) DestroyComponent(comps[0]);
+            else if (n > 1)
+            {
+                var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+                comps.CopyTo(snapshot);
+                for (int i = 0; i < n; i++) DestroyComponent(snapshot[i]);
+                Array.Clear(snapshot, 0, n);
+                System.Buffers.ArrayPool<Component>.Shared.Return(snapshot);
+            }
+        }
         var t = go.transform;
         if (t.parent is not null) t.parent._children.Remove(t);
         else go._scene?.RemoveRoot(go);
@@ -196,6 +252,8 @@ internal static class World
             g._isDestroyed = true;
             g.RaiseDestroyed();
         }
+        all.Clear();
+        HierarchyLists.Push(all);
     }
 
     private static void Collect(GameObject go, List<GameObject> into)

@@ -33,6 +33,7 @@ internal sealed class BroadPhaseGrid
         internal readonly List<Collider> Candidates = new(16);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static int Cell(float v)
     {
         float c = MathF.Floor(v * InvCell);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brumbly.Engine.Core;
 
 namespace Brumbly.Engine.Physics;
@@ -67,37 +68,48 @@ public abstract class Collider : Component
 
     internal Rigidbody? AttachedBody
     {
-        get
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _bodyEpoch == PhysicsWorld.BodyEpoch ? _body : FindBody();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Rigidbody? FindBody()
+    {
+        _body = null;
+        for (var t = CachedTransform; t is not null; t = t.parent)
         {
-            if (_bodyEpoch != PhysicsWorld.BodyEpoch)
-            {
-                _body = null;
-                for (var t = CachedTransform; t is not null; t = t.parent)
-                {
-                    var rb = t.gameObject.GetComponent<Rigidbody>();
-                    if (rb is not null) { _body = rb; break; }
-                }
-                _bodyEpoch = PhysicsWorld.BodyEpoch;
-            }
-            return _body;
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb is not null) { _body = rb; break; }
         }
+        _bodyEpoch = PhysicsWorld.BodyEpoch;
+        return _body;
     }
 
     /// <summary>The current world volume, rebuilt when the transform or a setting changed.</summary>
     internal ref readonly WorldShape Shape
     {
+        // Read for every candidate of every contact test and controller pass: the unchanged case is a few field
+        // tests inlined at the caller, the rebuild stays out of line.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
-            var t = CachedTransform;
-            int v = t.version;
-            if (v != _shapeVersion || _settings != _shapeSettings)
-            {
-                _shape = BuildShape(t.localToWorldMatrix);
-                _shapeVersion = v;
-                _shapeSettings = _settings;
-            }
-            return ref _shape;
+            if (CachedTransform.IsCleanAt(_shapeVersion) && _settings == _shapeSettings) return ref _shape;
+            return ref RebuildShape();
         }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ref readonly WorldShape RebuildShape()
+    {
+        var t = CachedTransform;
+        int v = t.version;
+        if (v != _shapeVersion || _settings != _shapeSettings)
+        {
+            _shape = BuildShape(t.localToWorldMatrix);
+            _shapeVersion = v;
+            _shapeSettings = _settings;
+        }
+        return ref _shape;
     }
 
     /// <summary>True when the transform or a setting changed since the physics world last placed this collider.</summary>

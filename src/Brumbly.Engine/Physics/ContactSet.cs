@@ -29,6 +29,7 @@ internal sealed class ContactSet
 
     public int Count => _count;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static long Key(Collider a, Collider b)
     {
         int x = a._id, y = b._id;

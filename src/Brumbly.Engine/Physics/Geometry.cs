@@ -155,10 +155,20 @@ internal static class Geometry
             for (int j = 0; j < 3; j++)
             {
                 var c = Vector3.Cross(a.BoxAxis(i), b.BoxAxis(j));
-                if (c.LengthSquared() > 1e-8f && Separates(a, b, t, Vector3.Normalize(c))) return false;
+                if (c.LengthSquared() <= 1e-8f) continue;
+                var n = Vector3.Normalize(c);
+                // Boxes turned only about one shared axis (a racer's box on an unturned course piece) make edge
+                // crosses that are exactly face normals already tested: the same numbers, so the same answer.
+                if (IsFaceAxis(n, a) || IsFaceAxis(n, b)) continue;
+                if (Separates(a, b, t, n)) return false;
             }
         return true;
     }
+
+    // Exactly one of the box's axes or its reverse: the projections onto it only change sign, so a separating
+    // test on it gives the answer of the face test already made.
+    private static bool IsFaceAxis(Vector3 n, in WorldShape box)
+        => n == box.AxisX || n == box.AxisY || n == box.AxisZ || -n == box.AxisX || -n == box.AxisY || -n == box.AxisZ;
 
     private static bool Separates(in WorldShape a, in WorldShape b, Vector3 t, Vector3 ax)
     {

@@ -28,8 +28,8 @@ public static class PrimitiveMesh
     {
         var go = new GameObject(name ?? type.ToString());
         if (parent is not null) go.transform.SetParent(parent, false);
-        go.AddComponent<MeshFilter>().sharedMesh = Get(type);
-        go.AddComponent<MeshRenderer>().sharedMaterial = Material.Default;
+        go.AddNew(new MeshFilter()).sharedMesh = Get(type);
+        go.AddNew(new MeshRenderer()).sharedMaterial = Material.Default;
         return go;
     }
 }

@@ -28,9 +28,9 @@ public static class SkinThumbnails
         lock (Textures)
         {
             if (Textures.TryGetValue(name, out var t)) return t;
-            t = new Texture2D(Size, Size) { name = "Thumbnail_" + name };
-            t.SetPixels(new Color[Size * Size]);
-            t.Apply();
+            // Transparent from the start, without a second picture-sized array to copy from (each is a large object).
+            t = Texture2D.CreateSolid(default, Size, Size);
+            t.name = "Thumbnail_" + name;
             Textures[name] = t;
             return t;
         }

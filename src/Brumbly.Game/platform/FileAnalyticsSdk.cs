@@ -77,10 +77,11 @@ public sealed class FileAnalyticsSdk : IAnalyticsSdk
         return IsRemoteConfigReady && AppSettings.Has(setting) ? AppSettings.Get(setting) : defaultValue;
     }
 
-    /// <summary>Stops the pending ready timer, writes the lines still queued and ends the writer's thread.</summary>
+    /// <summary>Stops the pending ready timer, writes the lines still queued, ends the writer's thread and closes the file.</summary>
     public void Shutdown()
     {
         _readyTimer?.Dispose();
         _writer.Stop();
+        _file.Dispose();
     }
 }

@@ -39,6 +39,9 @@ public sealed class FileAttributionSdk : IAttributionSdk
         _file.Append(new JsonObject { ["time"] = KivTimeUtil.GetNow(), ["event"] = eventName, ["parameters"] = new JsonObject() });
     }
 
+    /// <summary>Closes the file (the next event opens it again).</summary>
+    public void Shutdown() => _file.Dispose();
+
     public void SubscribeAdRevenue(IAdNetwork network)
     {
         if (ReferenceEquals(_network, network)) return;

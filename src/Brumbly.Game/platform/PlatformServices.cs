@@ -75,6 +75,7 @@ public static class PlatformServices
     {
         (_ads as SimulatedAdNetwork)?.Shutdown();
         (_analytics as FileAnalyticsSdk)?.Shutdown();
+        (_attribution as FileAttributionSdk)?.Shutdown();
         (_remoteConfig as SettingsRemoteConfig)?.Shutdown();
         _ads = null;
         _analytics = null;

@@ -87,6 +87,10 @@ public class LoadingPresenter : Component
         ApplyFirstLaunchDefaults();
         yield return ShowGDPRConfigPopup();
 
+        // Start-up's long-lived state (database, master, services, content) is built and its scratch is garbage: one
+        // full collection now, behind the loading screen, moves that state to the old generation. Otherwise the first
+        // young collection of the process copies all of it, a 10-17 ms stop that lands in the first matches.
+        GC.Collect();
         _isCompleteLoad = true;
         _progressTween?.Kill();
         if (_progress is not null) _progress.fillAmount = 1f;

@@ -121,25 +121,33 @@ public class AdService : Singleton<AdService>
     {
         var unit = MAXInterStitialAdInstance;
         bool isWillShowRun = false;
-        unit.WillShow = () =>
+        Action willShow = () =>
         {
             isWillShowRun = true;
             MuteVolumes();
             onWillShow?.Invoke();
         };
-        unit.OnClosed = () =>
+        unit.WillShow = willShow;
+        // The unit lives as long as the process: a request that has ended lets go of its callbacks (and of the match
+        // objects they hold) unless a newer request has replaced them.
+        Action? closed = null;
+        closed = () =>
         {
             unit.OnFailed = null;
+            if (ReferenceEquals(unit.OnClosed, closed)) unit.OnClosed = null;
+            ReleaseWillShow(unit, willShow);
             RestoreVolumes();
             var row = DBModel.I.Player.PlayerInfo.Value;
             if (row is not null) row.LastFullScreenAdWatchedAt = KivTimeUtil.GetNow();
             onSuccess?.Invoke();
         };
+        unit.OnClosed = closed;
         // A display that fails after the will-show would leave the sound muted and a frozen race frozen:
         // the volumes come back and the request ends on its failure path.
         unit.OnFailed = () =>
         {
             unit.OnClosed = null;
+            ReleaseWillShow(unit, willShow);
             if (!isWillShowRun) return;
             RestoreVolumes();
             onFailed?.Invoke();
@@ -148,6 +156,7 @@ public class AdService : Singleton<AdService>
         {
             unit.OnFailed = null;
             unit.OnClosed = null;
+            ReleaseWillShow(unit, willShow);
             onFailed?.Invoke();
         }
     }
@@ -173,33 +182,55 @@ public class AdService : Singleton<AdService>
         timeoutDisposable = own;
         if (!IsMaxInitialized) return;
         var unit = MAXVideoAdInstace;
-        unit.WillShow = () =>
+        Action willShow = () =>
         {
             isStarted = true;
             MuteVolumes();
             onWillShow?.Invoke();
         };
+        unit.WillShow = willShow;
         bool isEnded = false;
-        unit.OnVideoAdSucceeded = () =>
+        Action? succeeded = null, failed = null;
+        // The unit lives as long as the process: once the request has ended, its callbacks (and the match objects
+        // they hold, a speed-up item and through it the whole match scene) are let go, unless a newer request
+        // has replaced them.
+        void Release()
+        {
+            ReleaseWillShow(unit, willShow);
+            if (ReferenceEquals(unit.OnVideoAdSucceeded, succeeded)) unit.OnVideoAdSucceeded = null;
+            if (ReferenceEquals(unit.OnFailed, failed)) unit.OnFailed = null;
+            if (ReferenceEquals(unit.OnFailedToLoad, failed)) unit.OnFailedToLoad = null;
+            if (ReferenceEquals(unit.OnVideoAdClosed, failed)) unit.OnVideoAdClosed = null;
+        }
+        succeeded = () =>
         {
             if (isEnded) return;
             isEnded = true;
+            Release();
             onSuccess?.Invoke();
             RestoreVolumes();
         };
-        void Failed()
+        failed = () =>
         {
             if (isEnded) return;
             isEnded = true;
+            Release();
             onFailed?.Invoke();
             RestoreVolumes();
-        }
-        unit.OnFailed = Failed;
-        unit.OnFailedToLoad = Failed;
+        };
+        unit.OnVideoAdSucceeded = succeeded;
+        unit.OnFailed = failed;
+        unit.OnFailedToLoad = failed;
         // A video closed before its reward (or one that could not be displayed) ends on the failure path: left
         // without any callback, a race frozen for an in-match video stayed frozen for good.
-        unit.OnVideoAdClosed = Failed;
+        unit.OnVideoAdClosed = failed;
         unit.Show();
+    }
+
+    // The request's will-show, unless a newer request has set its own.
+    private static void ReleaseWillShow(KivAbstractAd unit, Action? willShow)
+    {
+        if (ReferenceEquals(unit.WillShow, willShow)) unit.WillShow = null;
     }
 
     /// <summary>False before the network started; otherwise whether the rewarded unit has a video loaded.</summary>

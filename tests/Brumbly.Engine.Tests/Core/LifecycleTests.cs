@@ -72,6 +72,43 @@ public class LifecycleTests : EngineTest
         protected internal override void Awake() => Report?.Invoke(transform.childCount > 0 ? transform.GetChild(0).gameObject.name : null);
     }
 
+    private sealed class SwitchOff : Component
+    {
+        public GameObject Target = null!;
+        protected internal override void Awake() => Target.SetActive(false);
+    }
+
+    // root (probe) > a (switch, probe) > a1 (probe); root > b (probe). Waking the hierarchy, a's Awake switches off
+    // one object: what lies in or below it stays asleep (the walk goes on elsewhere) until it is switched on again.
+    [Theory]
+    [InlineData("a", "root:Awake root:OnEnable b:Awake b:OnEnable", "a:Awake a:OnEnable a1:Awake a1:OnEnable")]
+    [InlineData("root", "root:Awake root:OnEnable root:OnDisable", "root:OnEnable a:Awake a:OnEnable a1:Awake a1:OnEnable b:Awake b:OnEnable")]
+    public void An_object_switched_off_while_its_hierarchy_wakes_keeps_what_is_below_it_asleep(string target, string woken, string later)
+    {
+        var objects = new Dictionary<string, GameObject>();
+        var template = new Template("t", () =>
+        {
+            var root = new GameObject("root");
+            var a = new GameObject("a");
+            a.transform.SetParent(root.transform, false);
+            var a1 = new GameObject("a1");
+            a1.transform.SetParent(a.transform, false);
+            var b = new GameObject("b");
+            b.transform.SetParent(root.transform, false);
+            foreach (var go in new[] { root, a, a1, b }) objects[go.name] = go;
+            a.AddComponent<SwitchOff>().Target = objects[target];
+            foreach (var go in new[] { root, a, a1, b }) go.AddComponent<Probe>().Log = _log;
+            return root;
+        });
+
+        Object.Instantiate(template);
+        Assert.Equal(woken, string.Join(" ", _log));
+
+        _log.Clear();
+        objects[target].SetActive(true);
+        Assert.Equal(later, string.Join(" ", _log));
+    }
+
     [Fact]
     public void Component_added_during_Update_starts_next_frame_before_its_first_Update()
     {

@@ -41,6 +41,39 @@ public class SceneTests : EngineTest
         Assert.NotNull(GameObject.Find("childB"));
     }
 
+    private sealed class Ticker : Component
+    {
+        public static readonly List<string> Log = new();
+        protected internal override void Update() => Log.Add(gameObject.name);
+        protected internal override void LateUpdate() => Log.Add(gameObject.name + ".late");
+    }
+
+    [Fact]
+    public void A_replaced_scene_leaves_the_update_lists_and_what_stays_updates_in_its_order()
+    {
+        Ticker.Log.Clear();
+        SceneManager.RegisterScene("Many", _ =>
+        {
+            for (int i = 0; i < 40; i++) new GameObject("old" + i).AddComponent<Ticker>();
+        });
+        SceneManager.RegisterScene("Next", _ => new GameObject("new").AddComponent<Ticker>());
+        var first = new GameObject("kept1").AddComponent<Ticker>();
+        Object.DontDestroyOnLoad(first.gameObject);
+        SceneManager.LoadScene("Many");
+        Step(1);
+        var second = new GameObject("kept2").AddComponent<Ticker>();
+        Object.DontDestroyOnLoad(second.gameObject);
+
+        SceneManager.LoadScene("Next");
+        Step(1);
+        Ticker.Log.Clear();
+        Step(1);
+
+        Assert.Equal(new[] { "kept1", "kept2", "new", "kept1.late", "kept2.late", "new.late" }, Ticker.Log);
+        Assert.Equal(3, World.Updaters.Count);
+        Assert.Equal(3, World.LateUpdaters.Count);
+    }
+
     [Fact]
     public void Additive_load_keeps_the_other_scene()
     {

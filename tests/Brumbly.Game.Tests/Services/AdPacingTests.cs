@@ -84,6 +84,9 @@ public class AdPacingTests : ServiceTest
         Assert.Equal(0.8f, audio.SeVolume);
         Assert.Equal(5000, Row.LastFullScreenAdWatchedAt);
         Assert.Contains("Ads:Interstitial", AnalyticsService.I.SentEvents);
+        // The unit outlives the match: an ended request keeps none of its callbacks (they hold the match's objects).
+        var unit = AdService.I.MAXInterStitialAdInstance;
+        Assert.True(unit.WillShow is null && unit.OnClosed is null && unit.OnFailed is null);
     }
 
     [Fact]
@@ -142,6 +145,10 @@ public class AdPacingTests : ServiceTest
         Assert.Equal(1 - rewards, failed);
         Assert.Equal(0.6f, audio.BgmVolume);
         Assert.Null(network.CurrentOverlay);
+        // The unit outlives the match: the ended request let go of its callbacks (a speed-up item's held the whole
+        // match scene alive until the next video).
+        var unit = AdService.I.MAXVideoAdInstace;
+        Assert.True(unit.WillShow is null && unit.OnVideoAdSucceeded is null && unit.OnVideoAdClosed is null && unit.OnFailed is null && unit.OnFailedToLoad is null);
     }
 
     [Fact]

@@ -102,6 +102,22 @@ public class AnalyticsTests : ServiceTest
         Assert.Equal(99, (int)JsonNode.Parse(File.ReadAllLines(current.FullName)[^1])!["n"]!);
     }
 
+    [Fact]
+    public void Each_line_is_in_the_file_when_it_returns_and_a_removed_file_is_begun_again()
+    {
+        using var folder = new TempFolder();
+        using var file = new JsonLinesFile("events.jsonl", () => folder.Path, 1 << 20);
+        var path = Path.Combine(folder.Path, "events.jsonl");
+        file.Append(new JsonObject { ["n"] = 1 });
+        file.Append(new JsonObject { ["n"] = 2 });
+        Assert.Equal(new[] { "{\"n\":1}", "{\"n\":2}" }, File.ReadAllLines(path));
+
+        File.Delete(path);
+        file.Append(new JsonObject { ["n"] = 3 });
+
+        Assert.Equal(new[] { "{\"n\":3}" }, File.ReadAllLines(path));
+    }
+
     [Theory]
     // remote value, analytics' own value, variant → environment, dimension 01, dimension 02
     [InlineData(null, null, "", "prd", "prd", "prd")] // nothing fetched: the in-app default
