@@ -1,3 +1,4 @@
+using System.Text;
 using SQLitePCL;
 using static Shared.Database.SQLiteHelper.Define;
 
@@ -11,12 +12,10 @@ namespace Shared.Database;
 /// used before paid four waits for the disk per commit, a few milliseconds for every save of a result.
 /// Everything is made durable with its own waits when the game goes to the background and when it quits.
 /// <para>
-/// Once the file is in the log's mode, the connection that switched it is kept open, keyed, for the life of
-/// the process, and every later operation runs on it (see SQLiteHelper.Kept.cs): opening and keying a
-/// connection and reading the schema back costs far more than a save itself. Keeping it open also means that
-/// an operation's end is never "the last close", which in this mode would fold the log into the file (with
-/// its waits for the disk) and delete it after every single operation. It is process-wide, so a dropped
-/// helper instance cannot leak one.
+/// Operations still open, key and close their own connection. One more connection, the anchor, stays open
+/// for the life of the process and runs nothing: while it is open, closing an operation's connection is not
+/// "the last close", which in this mode would fold the log into the file (with its waits for the disk) and
+/// delete it after every single operation. It is process-wide, so a dropped helper instance cannot leak one.
 /// </para>
 /// </summary>
 public partial class SQLiteHelper
@@ -24,12 +23,11 @@ public partial class SQLiteHelper
     private static readonly object AnchorLock = new();
     private static sqlite3? _anchor;
     private static string? _anchorPath;
-    private static string? _anchorKey;
 
     // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE.
     private const int SqliteDbConfigNoCheckpointOnClose = 1006;
 
-    /// <summary>The file the kept connection holds open, or null (rollback journal, or not opened yet).</summary>
+    /// <summary>The file the anchor connection holds open, or null (rollback journal, or not opened yet).</summary>
     internal static string? JournalAnchorPath
     {
         get
@@ -45,27 +43,38 @@ public partial class SQLiteHelper
     }
 
     // Once per file, on a connection that is open, keyed and known readable: switch the file to the log (the
-    // mode is stored in the file, so this converts a file of an older build once) and keep this connection
-    // for the operations to come. When the switch is refused (a read-only folder, another process holding
-    // the file) the file stays on the rollback journal, which is just as safe, only slower: each operation
-    // then opens and closes its own connection.
+    // mode is stored in the file, so this converts a file of an older build once) and open the anchor. When
+    // the switch is refused (a read-only folder, another process holding the file) the file stays on the
+    // rollback journal, which is just as safe, only slower.
     // A file this connection has just created holds nothing yet: its switch needs no wait for the disk (torn,
     // it would be an empty or unreadable new file, started afresh). An older build's file switches durably.
     private void EnsureJournal(string path, bool isNewFile)
     {
-        var db = DatabasePtr;
-        if (db is null) return;
-        // The key the file opened with (the alternate one, when the file proved to be under it and it was adopted).
-        var key = KeySource();
         lock (AnchorLock)
         {
-            if (_anchor == db) return;
+            if (_anchorPath == path || DatabasePtr is null) return;
             CloseAnchorLocked(checkpoint: false);
-            if (isNewFile) raw.sqlite3_exec(db, "PRAGMA synchronous=OFF;");
-            if (!IsWalMode(db)) return;
-            _anchor = db;
+            if (isNewFile) raw.sqlite3_exec(DatabasePtr, "PRAGMA synchronous=OFF;");
+            if (!IsWalMode(DatabasePtr)) return;
+            if (raw.sqlite3_open(path, out var anchor) != SQLITE_OK)
+            {
+                anchor?.Dispose();
+                return;
+            }
+            var key = KeySource();
+            if (key.Length > 0 && raw.sqlite3_key(anchor, Encoding.UTF8.GetBytes(key)) != SQLITE_OK)
+            {
+                anchor.Dispose();
+                return;
+            }
+            // A read makes the anchor open the log and its shared index, which it then holds until closed.
+            if (raw.sqlite3_exec(anchor, "SELECT count(*) FROM sqlite_master;") != SQLITE_OK)
+            {
+                anchor.Dispose();
+                return;
+            }
+            _anchor = anchor;
             _anchorPath = path;
-            _anchorKey = key;
         }
     }
 
@@ -95,9 +104,8 @@ public partial class SQLiteHelper
     }
 
     /// <summary>
-    /// Closes the kept connection. As the last connection it folds the log into the file, waits for the disk
-    /// and deletes the log, so a game that has quit leaves the one database file. The next operation opens
-    /// and keeps a new one.
+    /// Closes the anchor. As the last connection it folds the log into the file, waits for the disk and
+    /// deletes the log, so a game that has quit leaves the one database file. The next operation reopens it.
     /// </summary>
     public static void CloseJournalAnchor()
     {
@@ -109,15 +117,13 @@ public partial class SQLiteHelper
         var anchor = _anchor;
         _anchor = null;
         _anchorPath = null;
-        _anchorKey = null;
         if (anchor is null) return;
-        FinalizeKeptStatementsLocked();
         // Without the fold (the file is gone or being moved aside) the log stays beside the file as it is.
         if (!checkpoint) raw.sqlite3_db_config(anchor, SqliteDbConfigNoCheckpointOnClose, 1, out _);
         raw.sqlite3_close(anchor);
     }
 
-    // The file at the kept connection's path was removed or is about to be moved: it would hold the old file.
+    // The file at the anchor's path was removed or is about to be moved: the anchor would hold the old file.
     private static void ForgetAnchorOf(string path)
     {
         lock (AnchorLock)

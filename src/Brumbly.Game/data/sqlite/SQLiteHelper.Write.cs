@@ -60,7 +60,7 @@ public partial class SQLiteHelper
     private int BindAll<T>(string tableName, List<string> attrList, List<string> nameList, IReadOnlyList<T> dtoList)
     {
         var dataList = QueryBuilder.CreateDataList(dtoList);
-        if (PrepareKept(QueryBuilder.InsertDataQuery(tableName, nameList, dataList.Count), out var stm) != SQLITE_OK)
+        if (PrepareOnly(QueryBuilder.InsertDataQuery(tableName, nameList, dataList.Count), out var stm) != SQLITE_OK)
         {
             TransactionRollBack(stm);
             return SQLITE_ERROR;

@@ -7,10 +7,9 @@ namespace Shared.Database;
 
 /// <summary>
 /// The only door to the device database, an SQLCipher file in the data folder. Every public operation
-/// opens a connection, keys it, runs its statement or transaction and closes it again, and no operation's
-/// transaction or running statement outlives it, so a crash between operations loses nothing that was committed.
-/// Once the file is in write-ahead-log mode, "open" takes the one keyed connection kept for the file and
-/// "close" leaves it open for the next operation (see SQLiteHelper.Journal.cs and SQLiteHelper.Kept.cs).
+/// opens its own connection, keys it, runs its statement or transaction and closes it again, so no
+/// operation's handle outlives it and a crash between operations loses nothing that was committed (the one
+/// connection held open, which runs nothing, is the write-ahead log's anchor: see SQLiteHelper.Journal.cs).
 /// Results are SQLite codes from <see cref="Define"/>; no operation throws for a database failure.
 /// Main thread only: operations share <see cref="DatabasePtr"/> and must not interleave.
 /// </summary>
@@ -54,7 +53,6 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
     public int Open(bool isHashCheck = false)
     {
         var path = DatabasePath;
-        if (_verifiedPath == path && TryReuseKept(path)) return SQLITE_OK;
         bool isNewFile = !File.Exists(path);
         if (isNewFile)
         {
@@ -63,9 +61,7 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
             ForgetAnchorOf(path);
             ForgetAllTables();
         }
-        // The key is fetched first: a key store problem must not leave a connection open behind it.
-        var key = KeySource();
-        int rc = OpenAndKey(path, key);
+        int rc = OpenAndKey(path);
         if (rc != SQLITE_OK) return rc;
         if (_verifiedPath != path)
         {
@@ -81,7 +77,7 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
     {
         var db = DatabasePtr;
         DatabasePtr = null;
-        if (db is not null && !ReleaseKept(db)) raw.sqlite3_close(db);
+        if (db is not null) raw.sqlite3_close(db);
     }
 
     /// <summary>Finalizes the statement and closes the connection.</summary>
@@ -101,8 +97,6 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
         {
             // SQLite's own text says nothing the caller can act on; it is fetched and dropped.
             if (DatabasePtr is not null) _ = raw.sqlite3_errmsg(DatabasePtr);
-            // A statement the file or the connection refused (not one naming a missing table): start afresh.
-            if (rc != SQLITE_ERROR) _discardConnection = true;
             Finalize(stm);
             stm = null;
         }
@@ -139,12 +133,11 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
     public int TransactionRollBack(sqlite3_stmt? stm)
     {
         int rc = Exec("ROLLBACK;");
-        // Whatever made the write fail may be the connection's: the next operation opens a fresh one.
-        _discardConnection = true;
         Finalize(stm);
         return rc;
     }
 
+    // The key is fetched first: a key store problem must not leave a connection open behind it.
     private int OpenAndKey(string path) => OpenAndKey(path, KeySource());
 
     private int OpenAndKey(string path, string key)
@@ -177,21 +170,7 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
         return rc;
     }
 
-    // A kept statement is only reset (its connection finalizes it when it closes).
-    private static int FinalizeStatement(sqlite3_stmt? stm)
-    {
-        if (stm is null) return SQLITE_OK;
-        if (!IsKeptStatement(stm)) return raw.sqlite3_finalize(stm);
-        int rc = raw.sqlite3_reset(stm);
-        raw.sqlite3_clear_bindings(stm);
-        return rc;
-    }
+    private static int FinalizeStatement(sqlite3_stmt? stm) => stm is null ? SQLITE_OK : raw.sqlite3_finalize(stm);
 
-    private int Exec(string sql)
-    {
-        if (DatabasePtr is null) return SQLITE_ERROR;
-        // A save's transaction statements are kept prepared too; everything else is compiled for its one run.
-        if (sql is "BEGIN;" or "COMMIT;" && IsKeptConnection(DatabasePtr)) return StepKept(sql);
-        return raw.sqlite3_exec(DatabasePtr, sql);
-    }
+    private int Exec(string sql) => DatabasePtr is null ? SQLITE_ERROR : raw.sqlite3_exec(DatabasePtr, sql);
 }
