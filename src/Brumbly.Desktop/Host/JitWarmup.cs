@@ -122,25 +122,28 @@ public static class JitWarmup
         // method, an R3 operator over a game enum), with the generic types those methods take and return.
         private static unsafe void AddReferenced(Assembly assembly, HashSet<Type> generics, List<MethodBase> instances)
         {
+            // The metadata tables of instantiated generic types (0x1B) and of generic method instances (0x2B).
+            const TableIndex GenericTypes = (TableIndex)0x1B, GenericMethods = (TableIndex)0x2B;
+            static int Token(TableIndex table, int row) => MetadataTokens.GetToken(MetadataTokens.EntityHandle(table, row));
             if (!assembly.TryGetRawMetadata(out byte* blob, out int length)) return;
             var reader = new MetadataReader(blob, length);
             var module = assembly.ManifestModule;
-            for (int row = 1, n = reader.GetTableRowCount(TableIndex.TypeSpec); row <= n; row++)
+            for (int row = 1, n = reader.GetTableRowCount(GenericTypes); row <= n; row++)
             {
                 try
                 {
-                    NoteGeneric(module.ResolveType(MetadataTokens.GetToken(MetadataTokens.TypeSpecificationHandle(row))), generics, signatures: true);
+                    NoteGeneric(module.ResolveType(Token(GenericTypes, row)), generics, signatures: true);
                 }
                 catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or FileNotFoundException)
                 {
                     // Names a type parameter of its method or type: closed only where it is used.
                 }
             }
-            for (int row = 1, n = reader.GetTableRowCount(TableIndex.MethodSpec); row <= n; row++)
+            for (int row = 1, n = reader.GetTableRowCount(GenericMethods); row <= n; row++)
             {
                 try
                 {
-                    if (module.ResolveMethod(MetadataTokens.GetToken(MetadataTokens.MethodSpecificationHandle(row))) is not MethodInfo method || method.ContainsGenericParameters) continue;
+                    if (module.ResolveMethod(Token(GenericMethods, row)) is not MethodInfo method || method.ContainsGenericParameters) continue;
                     instances.Add(method);
                     NoteGeneric(method.ReturnType, generics, signatures: true);
                     foreach (var parameter in method.GetParameters()) NoteGeneric(parameter.ParameterType, generics, signatures: true);
