@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brumbly.Desktop.Host;
 using Brumbly.Engine.Core;
 using Brumbly.Game.Course;
 using Brumbly.Game.Framework;

@@ -94,38 +94,13 @@ internal sealed partial class MatchStats
 
     private readonly record struct Mark(long Ticks, DateTime At, double Cpu, long JitCount, TimeSpan JitTime, int Gen0, int Gen1, int Gen2, TimeSpan Pause, long Allocated, long AllAllocated)
     {
-        public static Mark Now() => new(Stopwatch.GetTimestamp(), DateTime.UtcNow, ThreadCpuSeconds(),
+        public static Mark Now() => new(Stopwatch.GetTimestamp(), DateTime.UtcNow, ThreadCpu.PreciseSeconds(),
             System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), System.Runtime.JitInfo.GetCompilationTime(currentThread: true),
             GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration(), GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes());
     }
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    private const int ClockThreadCpuTime = 3;
-
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
-
     [LibraryImport("libc", EntryPoint = "gettid")]
     private static partial int GetTid();
-
-    private static double ThreadCpuSeconds()
-    {
-        if (!OperatingSystem.IsLinux()) return 0;
-        try
-        {
-            return ClockGetTime(ClockThreadCpuTime, out var t) == 0 ? t.Seconds + t.Nanoseconds / 1e9 : 0;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return 0;
-        }
-    }
 
     // The runtime's JIT and GC events: the methods the main thread compiled, with their compile time, and the collections.
     private sealed class Listener : EventListener

@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace Brumbly.Bench;
+namespace Brumbly.Desktop.Host;
 
 /// <summary>CPU time of the calling thread (Linux): unlike wall time it does not grow when other work shares the machine.</summary>
-public static partial class ThreadCpu
+internal static partial class ThreadCpu
 {
     private const int RusageThread = 1;
 
@@ -44,8 +44,14 @@ public static partial class ThreadCpu
     public static double PreciseSeconds()
     {
         if (!OperatingSystem.IsLinux()) return 0;
-        if (ClockGetTime(ClockThreadCpuTime, out var t) != 0) return 0;
-        return t.Seconds + t.Nanoseconds / 1e9;
+        try
+        {
+            return ClockGetTime(ClockThreadCpuTime, out var t) == 0 ? t.Seconds + t.Nanoseconds / 1e9 : 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
     }
 
     /// <summary>User plus system seconds of this thread so far; 0 where the call is not available.</summary>
