@@ -65,13 +65,22 @@ public static class JitWarmup
         }
     }
 
-    // Compiles the closed generic types the assemblies' fields hold, then every non-generic method and constructor of
-    // the assemblies; returns how many. The generic instances first: no precompiled image holds most of them, while the
+    // Compiles the race loop's hot methods, then the closed generic types the assemblies' fields hold, then every other
+    // non-generic method and constructor of the assemblies; returns how many. The hot methods (marked
+    // AggressiveOptimization) are left out of the precompiled images, so their only code is what the JIT makes: first,
+    // so it is ready long before the first race, instead of the runtime recompiling precompiled code behind the
+    // hundreds of start-up methods it queued first (which kept the first matches of a run on the slower code). The
+    // generic instances next: no precompiled image holds most of them, while the
     // precompiled game already has code for nearly all of its own methods. With shares above 1 only every shares-th
     // type or method from share on, so threads can split the work.
     private static int Compile(Plan plan, int share, int shares)
     {
         int count = 0;
+        for (int i = share; i < plan.Hot.Count; i += shares)
+        {
+            var (module, token, isVirtual) = plan.Hot[i];
+            count += Prepare(module, token, isVirtual);
+        }
         // The generic types the code keeps in its fields, closed as it uses them (reactive properties of the game's
         // enums, lists of tuples, …), with the helper types nested in them: otherwise the main thread compiles them on
         // first use, for instance when the first match's scene is torn down.
@@ -86,18 +95,19 @@ public static class JitWarmup
     }
 
     // The methods with a body of the assemblies' non-generic types, read from their metadata (reflection would make
-    // an object per method: megabytes of garbage that the first matches' collections would pay for), and the closed
-    // generic types the fields hold.
-    private sealed record Plan(List<(ModuleHandle module, int token, bool isVirtual)> Methods, List<Type> Generics, List<MethodBase> Instances)
+    // an object per method: megabytes of garbage that the first matches' collections would pay for), the hot ones apart,
+    // and the closed generic types the fields hold.
+    internal sealed record Plan(List<(ModuleHandle module, int token, bool isVirtual)> Hot, List<(ModuleHandle module, int token, bool isVirtual)> Methods, List<Type> Generics, List<MethodBase> Instances)
     {
         public static Plan Of(IEnumerable<Assembly> assemblies)
         {
+            var hot = new List<(ModuleHandle, int, bool)>();
             var methods = new List<(ModuleHandle, int, bool)>();
             var generics = new HashSet<Type>();
             var instances = new List<MethodBase>();
             foreach (var assembly in assemblies)
             {
-                AddMethods(assembly, methods);
+                AddMethods(assembly, hot, methods);
                 AddReferenced(assembly, generics, instances);
                 Type[] types;
                 try
@@ -115,7 +125,7 @@ public static class JitWarmup
                     NoteAsyncBox(type, generics);
                 }
             }
-            return new Plan(methods, generics.ToList(), instances);
+            return new Plan(hot, methods, generics.ToList(), instances);
         }
 
         // The closed generic types and generic method instances the assembly's code names (a list of tuples made in a
@@ -154,7 +164,7 @@ public static class JitWarmup
             }
         }
 
-        private static unsafe void AddMethods(Assembly assembly, List<(ModuleHandle, int, bool)> into)
+        private static unsafe void AddMethods(Assembly assembly, List<(ModuleHandle, int, bool)> hot, List<(ModuleHandle, int, bool)> into)
         {
             if (!assembly.TryGetRawMetadata(out byte* blob, out int length)) return;
             var reader = new MetadataReader(blob, length);
@@ -169,7 +179,9 @@ public static class JitWarmup
                     var method = reader.GetMethodDefinition(methodHandle);
                     // No IL (abstract, extern, made by the runtime) or generic: nothing to compile ahead.
                     if (method.RelativeVirtualAddress == 0 || method.GetGenericParameters().Count > 0) continue;
-                    into.Add((module, MetadataTokens.GetToken(methodHandle), (method.Attributes & MethodAttributes.Virtual) != 0));
+                    var entry = (module, MetadataTokens.GetToken(methodHandle), (method.Attributes & MethodAttributes.Virtual) != 0);
+                    if ((method.ImplAttributes & MethodImplAttributes.AggressiveOptimization) != 0) hot.Add(entry);
+                    else into.Add(entry);
                 }
             }
         }

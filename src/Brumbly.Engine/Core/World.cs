@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Brumbly.Engine.Core;
 
@@ -132,6 +133,8 @@ internal static class World
     }
 
     /// <summary>Calls OnDisable for every enabled component of an object leaving the active hierarchy, children first.</summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Deactivate(GameObject go)
     {
         _deactivations++;

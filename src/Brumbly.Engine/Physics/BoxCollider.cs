@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brumbly.Engine.Physics;
 
@@ -20,6 +21,8 @@ public sealed class BoxCollider : Collider
         set { _size = value; SettingsChanged(); }
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override WorldShape BuildShape(Matrix4x4 m)
     {
         var bx = Basis(m, 0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brumbly.Engine.Physics;
 
@@ -115,6 +116,8 @@ internal sealed class BroadPhaseGrid
     }
 
     /// <summary>As <see cref="Query(Vector3, Vector3, List{Collider})"/>, with the same results in the same order, reusing <paramref name="cache"/>.</summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Query(Vector3 min, Vector3 max, List<Collider> results, QueryCache cache)
     {
         int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Z), z1 = Cell(max.Z);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brumbly.Engine.Physics;
 
@@ -24,6 +25,8 @@ internal struct CapsuleContact
     /// The contact between a capsule (core segment p0-p1, radius r) and a solid, when their gap is below
     /// <paramref name="range"/>.
     /// </summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Find(Vector3 p0, Vector3 p1, float r, in WorldShape solid, float range, out CapsuleContact contact)
     {
         contact = default;

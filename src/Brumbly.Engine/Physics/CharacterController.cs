@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brumbly.Engine.Core;
 
 namespace Brumbly.Engine.Physics;
@@ -61,6 +62,8 @@ public sealed class CharacterController : Collider
     /// Moves by <paramref name="motion"/>, colliding with solid colliders, and returns which parts of the capsule
     /// touched something. Does nothing on a disabled controller or one whose object is inactive.
     /// </summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CollisionFlags Move(Vector3 motion)
     {
         if (!enabled || IsDestroyed || !gameObject.activeInHierarchy)
@@ -88,6 +91,8 @@ public sealed class CharacterController : Collider
         r = s.Radius;
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override WorldShape BuildShape(Matrix4x4 m)
     {
         float sx = Basis(m, 0).Length(), sy = Basis(m, 1).Length(), sz = Basis(m, 2).Length();

@@ -98,7 +98,8 @@ public abstract class Collider : Component
         }
     }
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     private ref readonly WorldShape RebuildShape()
     {
         var t = CachedTransform;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brumbly.Engine.Physics;
 
@@ -39,6 +40,8 @@ internal static class ControllerSolver
     private static Vector3 _plane1;
     private static int _planes;
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static CollisionFlags Move(CharacterController cc, Vector3 motion, out Vector3 displacement)
     {
         cc.Capsule(out _bottom, out _top, out _r);
@@ -86,6 +89,8 @@ internal static class ControllerSolver
         return _flags;
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Run(Vector3 delta, Pass pass)
     {
         float len = delta.Length();
@@ -105,6 +110,8 @@ internal static class ControllerSolver
         }
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Resolve(Pass pass, Vector3 sub, ref Vector3 remaining)
     {
         var dir = Vector3.Normalize(sub);

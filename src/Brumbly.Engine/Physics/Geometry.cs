@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brumbly.Engine.Physics;
 
@@ -12,6 +13,8 @@ internal static class Geometry
     private const float DeepInside = 0.01f;
 
     /// <summary>True when two shapes overlap (touching counts).</summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Overlaps(in WorldShape a, in WorldShape b)
     {
         if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Capsule)
@@ -90,6 +93,8 @@ internal static class Geometry
     /// Exact: the distance is piecewise quadratic along the segment, with pieces split where the segment
     /// crosses a face plane, so each piece's minimum is found in closed form.
     /// </summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SegmentBoxSq(in WorldShape box, Vector3 a, Vector3 b, out Vector3 segLocal, out Vector3 boxLocal)
     {
         var p = box.WorldToBox(a);
@@ -143,6 +148,8 @@ internal static class Geometry
     private static float PointBoxSq(Vector3 x, Vector3 h) => Vector3.DistanceSquared(x, Vector3.Clamp(x, -h, h));
 
     /// <summary>Separating-axis test of two oriented boxes.</summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool BoxBox(in WorldShape a, in WorldShape b)
     {
         // Separating axes: the six face normals first (they settle nearly every pair of course pieces), then the
@@ -170,6 +177,8 @@ internal static class Geometry
     private static bool IsFaceAxis(Vector3 n, in WorldShape box)
         => n == box.AxisX || n == box.AxisY || n == box.AxisZ || -n == box.AxisX || -n == box.AxisY || -n == box.AxisZ;
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Separates(in WorldShape a, in WorldShape b, Vector3 t, Vector3 ax)
     {
         float ra = a.Half.X * MathF.Abs(Vector3.Dot(a.AxisX, ax)) + a.Half.Y * MathF.Abs(Vector3.Dot(a.AxisY, ax)) + a.Half.Z * MathF.Abs(Vector3.Dot(a.AxisZ, ax));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brumbly.Engine.Core;
 
 namespace Brumbly.Engine.Physics;
@@ -248,6 +249,8 @@ internal static class PhysicsWorld
         QueryResults.Clear();
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void TestPair(Collider a, Collider b)
     {
         if (!a.isTrigger && !b.isTrigger) return;
@@ -262,6 +265,8 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Appends the solid colliders near [min, max] that <paramref name="mover"/> can collide with.</summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void QuerySolids(Vector3 min, Vector3 max, CharacterController mover, List<Collider> into)
     {
         into.Clear();
@@ -273,6 +278,8 @@ internal static class PhysicsWorld
         for (int i = 0; i < Pending.Count; i++) AddSolid(Pending[i], min, max, mover, into);
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddSolid(Collider c, Vector3 min, Vector3 max, CharacterController mover, List<Collider> into)
     {
         if (c.isTrigger || c is CharacterController) return;

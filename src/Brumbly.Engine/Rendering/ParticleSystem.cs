@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brumbly.Engine.Core;
 
 namespace Brumbly.Engine.Rendering;
@@ -156,6 +157,8 @@ public sealed class ParticleSystem : Renderer
         if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) _particles.Clear();
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Advance(float dt)
     {
         // An idle system (stopped, nothing alive) has nothing to age or emit: most of a race's sprays are idle.
@@ -197,6 +200,8 @@ public sealed class ParticleSystem : Renderer
         if (kept < count) _particles.RemoveRange(kept, count - kept);
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EmitFor(float dt)
     {
         float d = duration > 0 ? duration : float.MaxValue;

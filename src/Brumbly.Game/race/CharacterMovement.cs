@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brumbly.Engine.Navigation;
 using Brumbly.Engine.Physics;
 using Brumbly.Game.Course;
@@ -108,6 +109,8 @@ public class CharacterMovement
         return Vector3.Transform(from, q) * length;
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MoveByCharacterController(float speedRate)
     {
         _controller?.Move(_transform.forward * GettMoveSpeed(speedRate) * Time.deltaTime);

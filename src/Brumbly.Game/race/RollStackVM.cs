@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brumbly.Engine.Rendering;
 using Brumbly.Game.Framework.Types;
 
@@ -40,6 +41,8 @@ public class RollStackVM : BaseStackVM
         base.Init(prop);
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void OnUpdate()
     {
         if (_rotateRoot is null || _prop is null) return;

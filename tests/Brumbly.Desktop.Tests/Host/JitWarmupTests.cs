@@ -70,4 +70,22 @@ public class JitWarmupTests
             Assert.Equal([result, machine.Name], box.GetGenericArguments().Select(a => a.Name));
         });
     }
+
+    // The race loop's kernels are marked to be left out of the precompiled images: the warm-up must compile them before
+    // anything else, or the first race compiles them on the main thread.
+    [Fact]
+    public void The_warm_up_compiles_the_methods_marked_hot_first()
+    {
+        var engine = typeof(Brumbly.Engine.Core.GameLoop).Assembly;
+        var plan = JitWarmup.Plan.Of([engine]);
+        int Token(string type, string method) => engine.GetType(type, throwOnError: true)!
+            .GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Instance)
+            .First(m => m.Name == method).MetadataToken;
+        int hot = Token("Brumbly.Engine.Physics.Geometry", "SegmentBoxSq");
+        int plain = Token("Brumbly.Engine.Core.GameLoop", "RunFrames");
+        Assert.Contains(plan.Hot, m => m.token == hot);
+        Assert.DoesNotContain(plan.Methods, m => m.token == hot);
+        Assert.Contains(plan.Methods, m => m.token == plain);
+        Assert.DoesNotContain(plan.Hot, m => m.token == plain);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brumbly.Game.Course;
 using Brumbly.Game.Services;
 
@@ -56,6 +57,8 @@ public sealed class AutopilotSight
         return _steering.Choose(me, target, _turnSpeed > 0f ? _turnSpeed : 100f);
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LookAtRacers(Vector2 at, float frame)
     {
         var racers = CharacterManager.I?.CharacterList;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Brumbly.Game.Race.Autopilot;
@@ -59,6 +60,8 @@ internal sealed class HeadingPaths
     /// Marks the headings that come within reach of a racer in <paramref name="racers"/> or a hazard at some step,
     /// with slack, and taking a NaN as near, so that a heading left unmarked certainly passes no reach test.
     /// </summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FindTouching(ReadOnlySpan<int> racers, ReadOnlySpan<Vector2> theirBody, int racerStride, ReadOnlySpan<float> reachSquared,
         ReadOnlySpan<StaticHazard> hazards, float hazardReach, float prizeReach)
     {
@@ -110,6 +113,8 @@ internal sealed class HeadingPaths
     private static bool IsModerate(float v) => float.IsFinite(v) && MathF.Abs(v) < Moderate;
 
     /// <summary>Plays every heading's path; the lanes past the fan repeat its last heading.</summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(int headings, in RacerSnapshot me, Vector2 target, float stepSeconds, float cos, float sin, float minX, float maxX, float minZ, float maxZ)
     {
         for (int i = headings; i < Stride; i++)

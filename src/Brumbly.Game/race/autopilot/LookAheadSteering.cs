@@ -106,6 +106,8 @@ public sealed partial class LookAheadSteering
     }
 
     /// <summary>The heading (unit, x across, y along) to run now on the way to <paramref name="target"/>.</summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector2 Choose(in RacerSnapshot me, Vector2 target, float turnSpeed)
     {
         if (TakesShortcuts && _lastInputs.Matches(this, me, target, turnSpeed))
@@ -157,6 +159,8 @@ public sealed partial class LookAheadSteering
     }
 
     // The others running on as they face now, and the snow counts, at each step of the look-ahead.
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Foresee(in RacerSnapshot me)
     {
         const float dt = Horizon / Steps;
@@ -190,6 +194,8 @@ public sealed partial class LookAheadSteering
     // step: a racer whose foreseen body stays farther than that plus its reach at every step never passes the
     // reach test of any heading, so it is left out of the steps (with slack for rounding; an odd input such as a
     // NaN keeps every racer in).
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindInReach(in RacerSnapshot me)
     {
         const float dt = Horizon / Steps;
@@ -236,6 +242,8 @@ public sealed partial class LookAheadSteering
     }
 
     /// <summary>The score of running along the heading's path for the next second: lower is better.</summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Cost(int heading, in RacerSnapshot me, float start)
     {
         const float dt = Horizon / Steps;

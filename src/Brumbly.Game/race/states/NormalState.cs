@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brumbly.Engine.Physics;
 using Brumbly.Engine.Reactive;
 using Brumbly.Engine.Tweening;
@@ -106,6 +107,8 @@ public class NormalState : BaseState
     }
 
     // At most one snow per frame; the remainder beyond the step is dropped.
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CountElaspDistance()
     {
         var now = _transform.position;
