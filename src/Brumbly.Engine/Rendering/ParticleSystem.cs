@@ -131,6 +131,8 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
         Advance(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);

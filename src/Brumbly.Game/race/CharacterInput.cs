@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brumbly.Engine.UI;
 using Brumbly.Game.Course;
 
@@ -33,6 +34,8 @@ public class CharacterInput : Component
         _joystick = InGameManager.I?.JoyStick;
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector2 GetInput()
     {
         if (!_isPlayer) return _npcInput?.GetDirection() ?? Vector2.Zero;

@@ -83,6 +83,8 @@ public class CharacterMovement
     }
 
     /// <summary>Turns the forward vector towards the input heading by at most the turn speed this frame.</summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void SetRotation(Vector2 dir)
     {
         var target = new Vector3(dir.X, 0f, dir.Y);

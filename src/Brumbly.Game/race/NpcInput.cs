@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brumbly.Engine.Reactive;
 using Brumbly.Game.Course;
 using Brumbly.Game.Data.Master;
@@ -63,6 +64,8 @@ public class NpcInput : Component
         _moveToGimmickSnowLevel = Random.Range(_npcDto.ResearchMinSnowCount, _npcDto.ResearchMaxSnowCount);
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SetDestination()
     {
         int playerLevel = CharacterManager.I?.GetPlayerPresenter()?.Model.FieldLevel.Value ?? 0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brumbly.Game.Course;
 using Brumbly.Game.Framework.Types;
 
@@ -80,6 +81,8 @@ public class AutopilotInput : Component
         }
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector2 Run()
     {
         var pos = transform.position;

@@ -90,6 +90,8 @@ public sealed class AutopilotSight
         }
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LookAtGates()
     {
         var gates = _objects.Gates;

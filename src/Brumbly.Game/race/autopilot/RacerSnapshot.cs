@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brumbly.Game.Race.Autopilot;
 
 /// <summary>
@@ -65,6 +67,8 @@ public struct RacerSnapshot
     }
 
     /// <summary>The snapshot of a racer now.</summary>
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static RacerSnapshot Of(CharacterModel model, Transform t, float speed, float increaseDistance, float frame)
     {
         var p = t.position;

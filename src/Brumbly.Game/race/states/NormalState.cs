@@ -86,6 +86,8 @@ public class NormalState : BaseState
         _movement.OnStart(_model.CurrentField, 1f);
     }
 
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void OnUpdate(Vector2 dir)
     {
         if (_isPause) return;
