@@ -139,8 +139,10 @@ internal static class World
     {
         _deactivations++;
         var children = go.transform._children;
+        // A child switched off itself has no enabled component below it (they were disabled when it went off, and
+        // nothing is enabled under an inactive object): a scene's hidden panels and pooled effects are not walked.
         for (int i = children.Count - 1; i >= 0; i--)
-            if (i < children.Count) Deactivate(children[i].gameObject);
+            if (i < children.Count && children[i].gameObject.activeSelf) Deactivate(children[i].gameObject);
         var comps = go._components;
         for (int i = 0; i < comps.Count; i++) DisableComponent(comps[i]);
     }

@@ -159,6 +159,37 @@ public class LifecycleTests : EngineTest
         Assert.Empty(_log);
     }
 
+    // Switching a parent off (or destroying it) disables what was enabled below it, children first, and leaves what
+    // an inactive child holds alone, however deep; switching it on again wakes only the children that are on.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_parent_going_off_disables_its_enabled_children_and_passes_the_inactive_ones(bool destroy)
+    {
+        var parent = Make("p");
+        var on = Make("on", parent.transform);
+        var off = Make("off", parent.transform, active: false);
+        var under = Make("under", off.transform);
+        Make("deep", on.transform);
+        Step(1);
+        _log.Clear();
+        if (destroy) Object.DestroyImmediate(parent.gameObject);
+        else parent.gameObject.SetActive(false);
+        var disabled = _log.Where(l => l.EndsWith(":OnDisable")).ToArray();
+        Assert.Equal(new[] { "deep:OnDisable", "on:OnDisable", "p:OnDisable" }, disabled);
+        if (destroy)
+        {
+            // Only what woke gets OnDestroy: the inactive child's components never ran Awake.
+            Assert.Equal(new[] { "deep", "on", "p" }, _log.Where(l => l.EndsWith(":OnDestroy")).Select(l => l.Split(':')[0]).Order());
+            Assert.True(under.gameObject.IsDestroyed);
+            return;
+        }
+        _log.Clear();
+        parent.gameObject.SetActive(true);
+        Assert.Equal(new[] { "p:OnEnable", "on:OnEnable", "deep:OnEnable" }, _log.Where(l => l.EndsWith(":OnEnable")));
+        Assert.False(under.isActiveAndEnabled);
+    }
+
     [Fact]
     public void Object_destroyed_during_Update_is_still_present_until_the_end_of_that_frame()
     {
