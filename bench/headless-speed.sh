@@ -11,8 +11,10 @@ cd "$(dirname "$0")/.."
 seed="${1:-7}"
 runs="${2:-3}"
 # Exactly what `dotnet run --project src/Brumbly.Desktop -c Release` starts (the precompiled game where it is made).
+# Built without the compiler server and build nodes, which would stay behind and take CPU during the runs.
 exe="$(dotnet msbuild src/Brumbly.Desktop -restore -p:Configuration=Release '-t:Build;ComputeRunArguments' \
-  -getProperty:RunCommand -v:q -nologo)"
+  -getProperty:RunCommand -v:q -nologo -nodeReuse:false -p:UseSharedCompilation=false)"
+dotnet build-server shutdown >/dev/null 2>&1 || true
 inside=()
 run() { # matches -> wall seconds, game seconds of the matches, the game's own wall ms of matches 2..N
   local dir out err start end
