@@ -26,6 +26,8 @@ internal abstract class ValueTweener<T> : Tweener
 
     protected abstract T Read();
 
+    internal T ReadValue() => Read();
+
     protected abstract void Write(T value);
 
     /// <summary>Unclamped interpolation, exact at 0 and 1 (back eases and incremental loops go beyond 1).</summary>
