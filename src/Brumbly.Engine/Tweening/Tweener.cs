@@ -28,15 +28,8 @@ public abstract class Tweener : Tween
             EngineLog.LogWarning("Tweener.ChangeEndValue ignored: the tween is dead, nested in a sequence, or drives another type of value");
             return this;
         }
-        value._endInput = newEndValue;
-        _isRelative = false;
         if (newDuration > 0f) _duration = newDuration;
-        if (_isStarted)
-        {
-            if (snapStartValue) value._startValue = value.ReadValue();
-            value._endValue = newEndValue;
-            Goto(0, true);
-        }
+        if (value.ChangeEnd(newEndValue, snapStartValue)) Goto(0, true);
         _elapsed = 0;
         _completedLoops = 0;
         _isComplete = false;

@@ -26,7 +26,16 @@ internal abstract class ValueTweener<T> : Tweener
 
     protected abstract T Read();
 
-    internal T ReadValue() => Read();
+    /// <summary>A new absolute end (start taken again when <paramref name="snapStart"/>); true when the tween had started.</summary>
+    internal bool ChangeEnd(T endValue, bool snapStart)
+    {
+        _endInput = endValue;
+        _isRelative = false;
+        if (!_isStarted) return false;
+        if (snapStart) _startValue = Read();
+        _endValue = ResolveEnd(_startValue);
+        return true;
+    }
 
     protected abstract void Write(T value);
 
