@@ -15,7 +15,7 @@ namespace Brumbly.Bench;
 /// phases and component update calls by type).
 /// The host's background JIT warm-up runs as in the game unless <c>--no-warmup</c>; <c>--reloads N</c> instead
 /// enters the match scene N times once compiled; <c>--stage N</c> starts at stage number N.
-/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between|frozen] | --profile-phases] [--presentation] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--mark-steady] [--jit-methods] [--alloc-types | --alloc-between] [--alloc-frames] [--spikes [µs]]</code>
+/// <code>dotnet run -c Release --project bench/Brumbly.Bench -- game-speed [--matches 5] [--seed 7] [--stage N] [--profile [--profile-only race|between|frozen] | --profile-phases] [--presentation] [--no-warmup] [--reloads N] [--repeat R] [--mark] [--mark-steady | --mark-frozen] [--jit-methods] [--alloc-types | --alloc-between] [--alloc-frames] [--spikes [µs]]</code>
 /// </summary>
 public static class GameProfile
 {
@@ -100,7 +100,9 @@ public static class GameProfile
             using var types = args.Contains("--alloc-types") || between ? new AllocationTypes() : null;
             var hot = new Dictionary<long, long>();
             // --mark-steady prints the clock ranges (Stopwatch ticks) of the runs of steady race frames on stderr.
-            bool markSteady = args.Contains("--mark-steady");
+            // --mark-frozen: the same, for the steady frames frozen under an advertisement only.
+            bool markFrozen = args.Contains("--mark-frozen");
+            bool markSteady = markFrozen || args.Contains("--mark-steady");
             var steadyRanges = new List<(long from, long to)>();
             long steadyFrom = 0, steadyTo = 0;
             // --alloc-frames: each steady race frame that allocated, with the component calls (timed with --profile)
@@ -142,8 +144,9 @@ public static class GameProfile
                 if (markSteady)
                 {
                     // Runs of steady race frames as clock ranges, so a sampling profile can keep only those frames.
-                    if (steady && steadyFrom == 0) steadyFrom = stepStart;
-                    else if (!steady && steadyFrom != 0) { steadyRanges.Add((steadyFrom, stepStart)); steadyFrom = 0; }
+                    bool marked = steady && (!markFrozen || frozen);
+                    if (marked && steadyFrom == 0) steadyFrom = stepStart;
+                    else if (!marked && steadyFrom != 0) { steadyRanges.Add((steadyFrom, stepStart)); steadyFrom = 0; }
                     steadyTo = stepStart + stepTicks;
                 }
                 if (steady)

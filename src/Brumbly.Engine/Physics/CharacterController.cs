@@ -71,6 +71,16 @@ public sealed class CharacterController : Collider
             return CollisionFlags.None;
         }
         if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) motion = Vector3.Zero;
+        // A frame in which no time passes (the race frozen under an advertisement) moves every controller by zero:
+        // the sweep would touch nothing and change nothing (no pass runs for a zero move), so the query for the
+        // solids around it is skipped.
+        if (motion == Vector3.Zero && Time.deltaTime <= 0f)
+        {
+            collisionFlags = CollisionFlags.None;
+            isGrounded = false;
+            velocity = Vector3.Zero;
+            return CollisionFlags.None;
+        }
         var t = CachedTransform;
         var start = t.position;
         var flags = ControllerSolver.Move(this, motion, out var displacement);

@@ -27,6 +27,27 @@ public class CharacterControllerTests : EngineTest
         Assert.False(cc.isGrounded);
     }
 
+    // A zero move touches nothing whether or not time passes (a frozen race skips the sweep for it): the controller
+    // stays, reports no contact and is not grounded, as after any move that did not go down.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f / 60f)]
+    public void A_zero_move_leaves_the_controller_where_it_is_and_reports_no_contact(float deltaTime)
+    {
+        Floor();
+        Box("wall", new Vector3(0.9f, 1, 0), new Vector3(1, 2, 4));
+        var cc = Controller("racer", Vector3.Zero);
+        Settle(cc);
+        Assert.True(cc.isGrounded);
+        var before = cc.transform.position;
+        Time.deltaTime = deltaTime;
+        Assert.Equal(CollisionFlags.None, cc.Move(Vector3.Zero));
+        Assert.Equal(before, cc.transform.position);
+        Assert.False(cc.isGrounded);
+        Assert.Equal(CollisionFlags.None, cc.collisionFlags);
+        Assert.Equal(Vector3.Zero, cc.velocity);
+    }
+
     [Fact]
     public void Moving_diagonally_into_a_wall_slides_along_it_at_the_full_parallel_speed()
     {
