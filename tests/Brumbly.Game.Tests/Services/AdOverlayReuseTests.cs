@@ -73,4 +73,26 @@ public sealed class AdOverlayReuseTests : ServiceTest
         Assert.Equal(2, closed);
         Assert.Equal(2, network.ShownCount);
     }
+
+    [Theory]
+    [InlineData(AdOverlayKind.Interstitial)]
+    [InlineData(AdOverlayKind.Rewarded)]
+    public void Showing_a_kept_overlay_again_makes_no_objects(AdOverlayKind kind)
+    {
+        int closed = 0;
+        Action onClosed = () => closed++;
+        var overlay = AdOverlay.Prepare(kind, 3f);
+        for (int warm = 0; warm < 2; warm++)
+        {
+            AdOverlay.Open(kind, 3f, false, null, onClosed, overlay).Close();
+            Step();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = AdOverlay.Open(kind, 3f, false, null, onClosed, overlay);
+        again.Close();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(overlay, again);
+        Assert.Equal(3, closed);
+        Assert.Equal(0, allocated);
+    }
 }
