@@ -32,6 +32,13 @@ internal sealed class BroadPhaseGrid
         // Sized up front (16 held what racers met on stages 1-5): grown on the way (4, 8,
         // 16) it was a new array in a race frame whenever a racer first met a busier part of the course.
         internal readonly List<Collider> Candidates = new(16);
+
+        /// <summary>Matches no query any more (the cache passes to another collider).</summary>
+        internal void Forget()
+        {
+            Version = -1;
+            Candidates.Clear();
+        }
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]

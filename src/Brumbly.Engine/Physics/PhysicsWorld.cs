@@ -76,7 +76,23 @@ internal static class PhysicsWorld
         }
         c._placement = ColliderPlacement.None;
         c.CachedTransform._physicsColliders?.Remove(c);
+        Spare(ref c._contactQuery);
+        Spare(ref c._solidQuery);
     }
+
+    // Query caches of colliders that left the world (a scene's teardown), handed to the next colliders that move
+    // or query: a collider that first moved in a race frame made a cache and its candidate list there.
+    private static readonly Stack<BroadPhaseGrid.QueryCache> SpareQueries = new();
+
+    private static void Spare(ref BroadPhaseGrid.QueryCache? cache)
+    {
+        if (cache is null) return;
+        cache.Forget();
+        SpareQueries.Push(cache);
+        cache = null;
+    }
+
+    private static BroadPhaseGrid.QueryCache NewQuery() => SpareQueries.TryPop(out var cache) ? cache : new BroadPhaseGrid.QueryCache();
 
     internal static void AddBody(Rigidbody rb)
     {
@@ -230,7 +246,7 @@ internal static class PhysicsWorld
             a._queriedStep = _step;
             ref readonly var sa = ref a.Shape;
             QueryResults.Clear();
-            Grid.Query(sa.Min, sa.Max, QueryResults, a._contactQuery ??= new BroadPhaseGrid.QueryCache());
+            Grid.Query(sa.Min, sa.Max, QueryResults, a._contactQuery ??= NewQuery());
             for (int k = 0; k < QueryResults.Count; k++) TestPair(a, QueryResults[k]);
             for (int j = i + 1; j < Moving.Count; j++) TestPair(a, Moving[j]);
         }
@@ -271,7 +287,7 @@ internal static class PhysicsWorld
     {
         into.Clear();
         QueryResults.Clear();
-        Grid.Query(min, max, QueryResults, mover._solidQuery ??= new BroadPhaseGrid.QueryCache());
+        Grid.Query(min, max, QueryResults, mover._solidQuery ??= NewQuery());
         for (int i = 0; i < QueryResults.Count; i++) AddSolid(QueryResults[i], min, max, mover, into);
         QueryResults.Clear();
         for (int i = 0; i < Moving.Count; i++) AddSolid(Moving[i], min, max, mover, into);

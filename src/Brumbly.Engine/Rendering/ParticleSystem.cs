@@ -121,6 +121,14 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The particle's current size (start size times the size over lifetime).</summary>
     public float CurrentSizeOf(in Particle p) => sizeOverLifetime is { } f ? p.startSize * f(p.normalizedAge) : p.startSize;
 
+    // Sized when it starts (the scene's first frame for the effects built with it), not on its first play in
+    // the middle of a race.
+    protected internal override void Start()
+    {
+        base.Start();
+        ReserveParticles();
+    }
+
     protected internal override void OnEnable()
     {
         base.OnEnable();

@@ -47,7 +47,8 @@ public abstract class Tween
     internal double _elapsed;
     internal int _completedLoops;
     internal Sequence? _sequenceParent;
-    internal readonly int _createdFrame;
+    // The frame the tween was made (or its end value changed) on: the manager's pass of that frame leaves it alone.
+    internal int _createdFrame;
     internal int _managerSlot = -1;
     private TaskCompletionSource? _completion;
 

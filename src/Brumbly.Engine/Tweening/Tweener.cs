@@ -13,6 +13,30 @@ public abstract class Tweener : Tween
     /// <summary>Writes the value at eased progress <paramref name="eased"/>, plus <paramref name="cycles"/> whole changes (incremental loops).</summary>
     private protected abstract void Evaluate(float eased, int cycles);
 
+    /// <summary>
+    /// DOTween's <c>ChangeEndValue</c>: gives a live tweener a new end value (and, when <paramref name="newDuration"/>
+    /// is positive, a new length) and rewinds it without pausing it, so a tween kept with auto-kill off can be played
+    /// again instead of making a new one. With <paramref name="snapStartValue"/> a tweener that has started takes the
+    /// value its target has now as its start; one that has not started reads its start on its first update as usual.
+    /// Like a new tween, it is next advanced on the frame after the change. No effect on a killed tween, on one nested
+    /// in a sequence, or when <typeparamref name="T"/> is not the type of value the tweener drives.
+    /// </summary>
+    public Tweener ChangeEndValue<T>(T newEndValue, float newDuration = -1f, bool snapStartValue = false)
+    {
+        if (!_isActive || _sequenceParent is not null || this is not ValueTweener<T> value)
+        {
+            EngineLog.LogWarning("Tweener.ChangeEndValue ignored: the tween is dead, nested in a sequence, or drives another type of value");
+            return this;
+        }
+        if (newDuration > 0f) _duration = newDuration;
+        if (value.ChangeEnd(newEndValue, snapStartValue)) Goto(0, true);
+        _elapsed = 0;
+        _completedLoops = 0;
+        _isComplete = false;
+        _createdFrame = Time.frameCount;
+        return this;
+    }
+
     internal sealed override void ApplyLoop(int loopIndex, float t, bool isRewinding)
     {
         if (_targetObject is not null && _targetObject._isDestroyed)

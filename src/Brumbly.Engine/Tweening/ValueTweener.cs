@@ -26,6 +26,17 @@ internal abstract class ValueTweener<T> : Tweener
 
     protected abstract T Read();
 
+    /// <summary>A new absolute end (start taken again when <paramref name="snapStart"/>); true when the tween had started.</summary>
+    internal bool ChangeEnd(T endValue, bool snapStart)
+    {
+        _endInput = endValue;
+        _isRelative = false;
+        if (!_isStarted) return false;
+        if (snapStart) _startValue = Read();
+        _endValue = ResolveEnd(_startValue);
+        return true;
+    }
+
     protected abstract void Write(T value);
 
     /// <summary>Unclamped interpolation, exact at 0 and 1 (back eases and incremental loops go beyond 1).</summary>

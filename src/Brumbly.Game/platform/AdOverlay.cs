@@ -40,18 +40,51 @@ public class AdOverlay : Component
     /// <summary>
     /// Puts an overlay on screen. <paramref name="onCompleted"/> runs once when the end is reached (the
     /// reward of a video), <paramref name="onClosed"/> once when it is closed, after it is gone.
+    /// <paramref name="reuse"/>, an overlay of the same kind closed earlier, is shown again from its start
+    /// instead of building a new one (a closed overlay is hidden, not destroyed; its owner keeps one per kind).
     /// </summary>
-    public static AdOverlay Open(AdOverlayKind kind, float duration, bool autoClose, Action? onCompleted, Action onClosed)
+    public static AdOverlay Open(AdOverlayKind kind, float duration, bool autoClose, Action? onCompleted, Action onClosed, AdOverlay? reuse = null)
     {
-        var root = OverlayUi.Canvas(kind == AdOverlayKind.Interstitial ? "InterstitialAdOverlay" : "RewardedAdOverlay", OverlayUi.AdSortingOrder);
-        var overlay = root.AddComponent<AdOverlay>();
+        bool reopen = reuse is { IsDestroyed: false, IsClosed: true } && reuse._kind == kind;
+        var overlay = reopen ? reuse! : OverlayUi.Canvas(kind == AdOverlayKind.Interstitial ? "InterstitialAdOverlay" : "RewardedAdOverlay", OverlayUi.AdSortingOrder).AddComponent<AdOverlay>();
         overlay._kind = kind;
         overlay._duration = duration;
         overlay._isAutoClose = autoClose;
         overlay._onCompleted = onCompleted;
         overlay._onClosed = onClosed;
-        overlay.Build();
+        if (reopen) overlay.Restart();
+        else overlay.Build();
         return overlay;
+    }
+
+    /// <summary>
+    /// Builds an overlay of <paramref name="kind"/> closed and hidden, to be passed to <see cref="Open"/> later: the
+    /// network makes its two when it starts, so the first advertisement of a session builds nothing either. The
+    /// count-down lines of an advertisement of <paramref name="duration"/> seconds are made with it.
+    /// </summary>
+    public static AdOverlay Prepare(AdOverlayKind kind, float duration)
+    {
+        var texts = kind == AdOverlayKind.Rewarded ? RewardTexts : CloseTexts;
+        string prefix = kind == AdOverlayKind.Rewarded ? RewardPrefix : ClosePrefix;
+        for (int left = (int)MathF.Ceiling(MathF.Max(0f, duration)); left >= 0; left--) CountdownText(texts, prefix, left);
+        var overlay = Open(kind, 0f, false, null, static () => { });
+        overlay.IsClosed = true;
+        overlay._onClosed = null;
+        overlay.gameObject.SetActive(false);
+        return overlay;
+    }
+
+    // A closed overlay shown again: everything that a show changes goes back to how Build leaves it.
+    private void Restart()
+    {
+        _elapsed = 0f;
+        IsCompleted = false;
+        IsClosed = false;
+        _shownLeft = int.MinValue;
+        if (_progress is not null) _progress.fillAmount = 0f;
+        _close?.gameObject.SetActive(_kind == AdOverlayKind.Rewarded || _duration <= 0f);
+        Refresh();
+        gameObject.SetActive(true);
     }
 
     private void Build()
@@ -124,11 +157,13 @@ public class AdOverlay : Component
         if (left == _shownLeft) return;
         _shownLeft = left;
         _countdown.text = _kind == AdOverlayKind.Rewarded
-            ? (IsCompleted ? "Reward granted - close to continue" : CountdownText(RewardTexts, "Reward in ", left))
-            : (IsCompleted ? "You can close the advertisement" : CountdownText(CloseTexts, "Close in ", left));
+            ? (IsCompleted ? "Reward granted - close to continue" : CountdownText(RewardTexts, RewardPrefix, left))
+            : (IsCompleted ? "You can close the advertisement" : CountdownText(CloseTexts, ClosePrefix, left));
     }
 
     // The count-down lines by seconds left, built once each: the same few numbers come back with every overlay.
+    private const string RewardPrefix = "Reward in ";
+    private const string ClosePrefix = "Close in ";
     private static readonly Dictionary<int, string> RewardTexts = new();
     private static readonly Dictionary<int, string> CloseTexts = new();
 
@@ -138,13 +173,16 @@ public class AdOverlay : Component
         return text;
     }
 
-    /// <summary>Closes the overlay (the close button does this); a video closed before its end pays nothing.</summary>
+    /// <summary>
+    /// Closes the overlay (the close button does this); a video closed before its end pays nothing. The overlay is
+    /// hidden, kept for the next advertisement of its kind.
+    /// </summary>
     public void Close()
     {
         if (IsClosed) return;
         IsClosed = true;
         _onCompleted = null;
-        Destroy(gameObject);
+        gameObject.SetActive(false);
         var closed = _onClosed;
         _onClosed = null;
         closed?.Invoke();

@@ -27,6 +27,16 @@ public sealed partial class SimulatedAdNetwork
 
     public bool IsRewardedAdReady(string adUnitId) => IsInitialized && IsReady(_rewardeds, adUnitId);
 
+    // The overlays, one of each kind, kept hidden between advertisements, and what their callbacks need: one
+    // advertisement is up at a time, so the unit it shows is a field, and showing one makes no new objects.
+    private AdOverlay? _interstitialOverlay;
+    private AdOverlay? _rewardedOverlay;
+    private string _interstitialUnit = "";
+    private string _rewardedUnit = "";
+    private Action? _interstitialClosed;
+    private Action? _rewardedCompleted;
+    private Action? _rewardedClosed;
+
     public void ShowInterstitial(string adUnitId)
     {
         if (!IsInterstitialReady(adUnitId) || CurrentOverlay is not null || RollDisplayFailure())
@@ -36,13 +46,18 @@ public sealed partial class SimulatedAdNetwork
             return;
         }
         _interstitials[adUnitId] = UnitState.Showing;
-        CurrentOverlay = AdOverlay.Open(AdOverlayKind.Interstitial, _settings.InterstitialSeconds, _settings.AutoClose, null, () =>
-        {
-            CurrentOverlay = null;
-            _interstitials[adUnitId] = UnitState.Empty;
-            PayRevenue(InterstitialFormat, adUnitId);
-            InterstitialHidden?.Invoke(adUnitId);
-        });
+        _interstitialUnit = adUnitId;
+        CurrentOverlay = _interstitialOverlay = AdOverlay.Open(AdOverlayKind.Interstitial, _settings.InterstitialSeconds, _settings.AutoClose, null,
+            _interstitialClosed ??= OnInterstitialClosed, _interstitialOverlay);
+    }
+
+    private void OnInterstitialClosed()
+    {
+        string adUnitId = _interstitialUnit;
+        CurrentOverlay = null;
+        _interstitials[adUnitId] = UnitState.Empty;
+        PayRevenue(InterstitialFormat, adUnitId);
+        InterstitialHidden?.Invoke(adUnitId);
     }
 
     public void ShowRewardedAd(string adUnitId)
@@ -53,17 +68,22 @@ public sealed partial class SimulatedAdNetwork
             return;
         }
         _rewardeds[adUnitId] = UnitState.Showing;
-        CurrentOverlay = AdOverlay.Open(AdOverlayKind.Rewarded, _settings.RewardedSeconds, _settings.AutoClose,
-            () => RewardedReceivedReward?.Invoke(adUnitId),
-            () =>
-            {
-                CurrentOverlay = null;
-                _rewardeds[adUnitId] = UnitState.Empty;
-                PayRevenue(RewardedFormat, adUnitId);
-                RewardedRevenuePaid?.Invoke(adUnitId);
-                RewardedHidden?.Invoke(adUnitId);
-            });
+        _rewardedUnit = adUnitId;
+        CurrentOverlay = _rewardedOverlay = AdOverlay.Open(AdOverlayKind.Rewarded, _settings.RewardedSeconds, _settings.AutoClose,
+            _rewardedCompleted ??= OnRewardedCompleted, _rewardedClosed ??= OnRewardedClosed, _rewardedOverlay);
         RewardedDisplayed?.Invoke(adUnitId);
+    }
+
+    private void OnRewardedCompleted() => RewardedReceivedReward?.Invoke(_rewardedUnit);
+
+    private void OnRewardedClosed()
+    {
+        string adUnitId = _rewardedUnit;
+        CurrentOverlay = null;
+        _rewardeds[adUnitId] = UnitState.Empty;
+        PayRevenue(RewardedFormat, adUnitId);
+        RewardedRevenuePaid?.Invoke(adUnitId);
+        RewardedHidden?.Invoke(adUnitId);
     }
 
     /// <summary>A click on the advertisement (nothing in the game reacts; kept for the event's completeness).</summary>

@@ -64,6 +64,8 @@ public sealed partial class SimulatedAdNetwork : IAdNetwork
         After(_settings.InitDelaySeconds, () =>
         {
             IsInitialized = true;
+            _interstitialOverlay ??= AdOverlay.Prepare(AdOverlayKind.Interstitial, _settings.InterstitialSeconds);
+            _rewardedOverlay ??= AdOverlay.Prepare(AdOverlayKind.Rewarded, _settings.RewardedSeconds);
             KivDebug.AdLog("simulated ad network initialised");
             Initialized?.Invoke();
         });
@@ -76,7 +78,10 @@ public sealed partial class SimulatedAdNetwork : IAdNetwork
     {
         foreach (var t in _timers) t.Dispose();
         _timers.Clear();
+        if (_interstitialOverlay is { IsDestroyed: false } inter) Object.Destroy(inter.gameObject);
+        if (_rewardedOverlay is { IsDestroyed: false } rewarded) Object.Destroy(rewarded.gameObject);
         if (CurrentOverlay is { IsDestroyed: false } overlay) Object.Destroy(overlay.gameObject);
+        _interstitialOverlay = _rewardedOverlay = null;
         CurrentOverlay = null;
         DestroyBanners();
     }

@@ -28,7 +28,8 @@ public class UIVM : VM<UIModel>
     internal Text? _stageProgressText;
 #pragma warning restore IDE1006
 
-    private Tween? _gaugeTween;
+    // One tween for the gauge, kept after it completes and given each new share (a field change made a new one).
+    private Tweener? _gaugeTween;
 
     public HomePanel? HomePanel => _homePanel;
     public ClearPanel? ClearPanel => _clearPanel;
@@ -42,7 +43,12 @@ public class UIVM : VM<UIModel>
         base.Init(prop);
         _homePanel?.Init(prop.StageNum, prop.Order);
         if (_stageProgressText is not null) _stageProgressText.text = PlayerService.I.CurrentStageNum.ToString(CultureInfo.InvariantCulture);
+        // The gauge's tween is made here, completed where the gauge stands, so the race's field changes only restart it.
+        if (_stageProgressGage is not null && _gaugeTween is null) GaugeTween(_stageProgressGage.fillAmount).Complete();
     }
+
+    private Tweener GaugeTween(float target)
+        => _gaugeTween = _stageProgressGage!.DOFillAmount(target, GaugeSeconds).SetEase(Ease.Linear).SetAutoKill(false);
 
     public void HideHomePanel() => _homePanel?.Hide();
 
@@ -58,8 +64,8 @@ public class UIVM : VM<UIModel>
         if (_stageProgressGage is null) return;
         int fields = (StageManager.I?.FieldList.Count ?? 0) - 1;
         float target = fields <= 0 ? 1f : fieldCount / (float)fields;
-        _gaugeTween?.Kill();
-        _gaugeTween = _stageProgressGage.DOFillAmount(target, GaugeSeconds).SetEase(Ease.Linear);
+        if (_gaugeTween is { } tween && tween.IsActive()) tween.ChangeEndValue(Math.Clamp(target, 0f, 1f), GaugeSeconds, snapStartValue: true);
+        else GaugeTween(target);
     }
 
     public IEnumerator ShowClearPanel(StageOrderDTO order)
