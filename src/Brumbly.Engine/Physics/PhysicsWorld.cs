@@ -324,6 +324,7 @@ internal static class PhysicsWorld
         Noted.Clear();
         NotedWork.Clear();
         QueryResults.Clear();
+        SpareQueries.Clear();
         Grid.Clear();
         Contacts.Clear();
         BodyEpoch++;
