@@ -42,7 +42,7 @@ public static class SaveSplit
         foreach (var q in new[] { "PRAGMA cipher_version;", "PRAGMA cipher_memory_security;", "PRAGMA cipher_provider;", "PRAGMA cipher_provider_version;" })
         {
             var t = db.ExecuteQuery(q);
-            Console.WriteLine("TMP " + q + " " + (t.Rows.Count > 0 ? string.Join(",", t.Columns.Select(c => t.Rows[0].Get(c, (object?)"?"))) : "-"));
+            Console.WriteLine(q + " " + (t.Rows.Count > 0 ? string.Join(",", t.Columns.Select(c => t.Rows[0].Get(c, (object?)"?"))) : "-"));
         }
         var events = new Brumbly.Game.Platform.JsonLinesFile("analytics.jsonl", () => dir, 1 << 20);
         var steps = new Dictionary<string, List<double>>();
