@@ -132,12 +132,12 @@ public static class GameProfile
                 AllocationTypes.Recording = between ? finished >= 1 && !racing : racing;
                 var jitBefore = spikeMicros > 0 ? System.Runtime.JitInfo.GetCompilationTime(currentThread: true) : default;
                 var gcBefore = spikeMicros > 0 ? GC.GetTotalPauseDuration() : default;
-                double cpuBefore = spikeMicros > 0 ? ThreadCpu.PreciseSeconds() : 0;
+                double cpuBefore = spikeMicros > 0 ? ThreadCpu.Seconds() : 0;
                 long stepStart = Stopwatch.GetTimestamp();
                 StepAsHost();
                 long stepTicks = Stopwatch.GetTimestamp() - stepStart;
                 if (spikeMicros > 0 && finished >= 1 && !racing && stepTicks * 1e6 / Stopwatch.Frequency > spikeMicros)
-                    spikes.Add((Time.frameCount, finished, stepTicks * 1e6 / Stopwatch.Frequency, (ThreadCpu.PreciseSeconds() - cpuBefore) * 1e6,
+                    spikes.Add((Time.frameCount, finished, stepTicks * 1e6 / Stopwatch.Frequency, (ThreadCpu.Seconds() - cpuBefore) * 1e6,
                         (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMicroseconds, (GC.GetTotalPauseDuration() - gcBefore).TotalMicroseconds));
                 AllocationTypes.Recording = false;
                 bool steady = racing && InGameManager.I is { IsPlaying: true };

@@ -94,7 +94,7 @@ internal sealed partial class MatchStats
 
     private readonly record struct Mark(long Ticks, DateTime At, double Cpu, long JitCount, TimeSpan JitTime, int Gen0, int Gen1, int Gen2, TimeSpan Pause, long Allocated, long AllAllocated)
     {
-        public static Mark Now() => new(Stopwatch.GetTimestamp(), DateTime.UtcNow, ThreadCpu.PreciseSeconds(),
+        public static Mark Now() => new(Stopwatch.GetTimestamp(), DateTime.UtcNow, ThreadCpu.Seconds(),
             System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), System.Runtime.JitInfo.GetCompilationTime(currentThread: true),
             GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration(), GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes());
     }

@@ -5,26 +5,6 @@ namespace Brumbly.Desktop.Host;
 /// <summary>CPU time of the calling thread (Linux): unlike wall time it does not grow when other work shares the machine.</summary>
 internal static partial class ThreadCpu
 {
-    private const int RusageThread = 1;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeVal
-    {
-        public long Seconds;
-        public long Microseconds;
-    }
-
-    [LibraryImport("libc", EntryPoint = "getrusage")]
-    private static partial int GetRUsage(int who, out RUsageBlittable usage);
-
-    [StructLayout(LayoutKind.Sequential)]
-    private unsafe struct RUsageBlittable
-    {
-        public TimeVal User;
-        public TimeVal System;
-        public fixed long Rest[14];
-    }
-
     private const int ClockThreadCpuTime = 3;
 
     [StructLayout(LayoutKind.Sequential)]
@@ -38,10 +18,10 @@ internal static partial class ThreadCpu
     private static partial int ClockGetTime(int clock, out ClockTime time);
 
     /// <summary>
-    /// This thread's CPU seconds from the scheduler's own clock (nanoseconds): fine enough for one frame, where
-    /// <see cref="Seconds"/> moves in whole scheduler ticks; 0 where the call is not available.
+    /// This thread's CPU seconds so far from the scheduler's own clock (nanoseconds, fine enough for one frame);
+    /// 0 where the call is not available.
     /// </summary>
-    public static double PreciseSeconds()
+    public static double Seconds()
     {
         if (!OperatingSystem.IsLinux()) return 0;
         try
@@ -52,13 +32,5 @@ internal static partial class ThreadCpu
         {
             return 0;
         }
-    }
-
-    /// <summary>User plus system seconds of this thread so far; 0 where the call is not available.</summary>
-    public static double Seconds()
-    {
-        if (!OperatingSystem.IsLinux()) return 0;
-        if (GetRUsage(RusageThread, out var u) != 0) return 0;
-        return u.User.Seconds + u.User.Microseconds / 1e6 + u.System.Seconds + u.System.Microseconds / 1e6;
     }
 }
