@@ -68,9 +68,7 @@ public class AdOverlay : Component
         string prefix = kind == AdOverlayKind.Rewarded ? RewardPrefix : ClosePrefix;
         for (int left = (int)MathF.Ceiling(MathF.Max(0f, duration)); left >= 0; left--) CountdownText(texts, prefix, left);
         var overlay = Open(kind, 0f, false, null, static () => { });
-        overlay.IsClosed = true;
-        overlay._onClosed = null;
-        overlay.gameObject.SetActive(false);
+        overlay.Close();
         return overlay;
     }
 
