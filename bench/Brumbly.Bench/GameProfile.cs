@@ -115,6 +115,9 @@ public static class GameProfile
             // such frames per match (result saves, the scene reload, the start of play).
             int spikeMicros = args.Contains("--spikes") ? IntArg(args, "--spikes", 300) : 0;
             var spikes = new List<(long frame, int done, double micros, double cpuMicros, double jitMicros, double gcMicros)>();
+            // With --profile too, each spike also names the timed calls that took most of it.
+            var spikeCalls = new List<string>();
+            var ticksBefore = new Dictionary<string, long>();
             // Used once here, so the measured matches do not pay for compiling the benchmark's own bookkeeping.
             hot[0] = 0;
             hot.Remove(0);
@@ -133,12 +136,22 @@ public static class GameProfile
                 var jitBefore = spikeMicros > 0 ? System.Runtime.JitInfo.GetCompilationTime(currentThread: true) : default;
                 var gcBefore = spikeMicros > 0 ? GC.GetTotalPauseDuration() : default;
                 double cpuBefore = spikeMicros > 0 ? ThreadCpu.Seconds() : 0;
+                if (spikeMicros > 0 && profile && finished >= 1)
+                {
+                    ticksBefore.Clear();
+                    foreach (var (name, t) in EngineProfiler.TotalTicks) ticksBefore[name] = t;
+                }
                 long stepStart = Stopwatch.GetTimestamp();
                 StepAsHost();
                 long stepTicks = Stopwatch.GetTimestamp() - stepStart;
                 if (spikeMicros > 0 && finished >= 1 && !racing && stepTicks * 1e6 / Stopwatch.Frequency > spikeMicros)
                     spikes.Add((Time.frameCount, finished, stepTicks * 1e6 / Stopwatch.Frequency, (ThreadCpu.Seconds() - cpuBefore) * 1e6,
                         (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMicroseconds, (GC.GetTotalPauseDuration() - gcBefore).TotalMicroseconds));
+                if (spikeMicros > 0 && profile && spikes.Count > spikeCalls.Count)
+                    spikeCalls.Add(string.Join(", ", EngineProfiler.TotalTicks
+                        .Select(kv => (kv.Key, micros: (kv.Value - ticksBefore.GetValueOrDefault(kv.Key)) * 1e6 / Stopwatch.Frequency))
+                        .Where(x => !x.Key.StartsWith("phase:", StringComparison.Ordinal) && x.micros >= 50).OrderByDescending(x => x.micros).Take(6)
+                        .Select(x => $"{x.Key} {x.micros:0} µs")));
                 AllocationTypes.Recording = false;
                 bool steady = racing && InGameManager.I is { IsPlaying: true };
                 if (markSteady)
@@ -197,8 +210,12 @@ public static class GameProfile
             {
                 double all = spikes.Sum(x => x.micros), cpuAll = spikes.Sum(x => x.cpuMicros), compiled = spikes.Sum(x => x.jitMicros), paused = spikes.Sum(x => x.gcMicros);
                 Console.WriteLine($"frames outside the race over {spikeMicros} µs: {spikes.Count}, {all / 1e3:0.0} ms wall, {cpuAll / 1e3:0.0} ms main-thread CPU ({compiled / 1e3:0.0} ms compiling, {paused / 1e3:0.0} ms paused for collections)");
-                foreach (var (frame, done, micros, cpuMicros, jitMicros, gcMicros) in spikes)
+                for (int i = 0; i < spikes.Count; i++)
+                {
+                    var (frame, done, micros, cpuMicros, jitMicros, gcMicros) = spikes[i];
                     Console.WriteLine($"  frame {frame,6}  {done} matches done  {micros,8:0} µs wall  {cpuMicros,8:0} µs CPU  compiling {jitMicros,6:0} µs  collections {gcMicros,6:0} µs");
+                    if (i < spikeCalls.Count) Console.WriteLine($"      {spikeCalls[i]}");
+                }
             }
             if (types is not null)
                 foreach (var (name, b) in types.Bytes.OrderByDescending(kv => kv.Value).Take(15)) Console.WriteLine($"  sampled in {(between ? "frames between races" : "race frames")}: {b,10} B  {name}");
