@@ -34,6 +34,33 @@ public sealed class Template
         }
     }
 
+    /// <summary>
+    /// Declared by the content that registers it: the template builds nothing but what is drawn, so a run that
+    /// draws nothing may leave it out and play exactly the same. Declared rather than read from a build, which
+    /// would cost what leaving it out saves; <see cref="HoldsOnlyDrawnParts"/> checks a declaration.
+    /// </summary>
+    public bool isDrawnOnly { get; init; }
+
+    /// <summary>
+    /// True when every object the template builds holds only its transform, meshes, mesh renderers and lights:
+    /// nothing in it collides, moves, plays, draws a random number or runs code of its own. Read from the prototype.
+    /// </summary>
+    public bool HoldsOnlyDrawnParts() => HoldsOnlyDrawnParts(prototype);
+
+    private static bool HoldsOnlyDrawnParts(GameObject go)
+    {
+        foreach (var c in go._components)
+        {
+            var type = c.GetType();
+            if (type != typeof(Transform) && type != typeof(Rendering.MeshFilter) && type != typeof(Rendering.MeshRenderer) && type != typeof(Rendering.Light))
+                return false;
+        }
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (!HoldsOnlyDrawnParts(t.GetChild(i).gameObject)) return false;
+        return true;
+    }
+
     /// <summary>Convenience for reading a component of the prototype.</summary>
     public T? GetPrototypeComponent<T>() where T : class => prototype.GetComponent<T>();
 

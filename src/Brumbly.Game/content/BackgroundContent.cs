@@ -14,10 +14,12 @@ internal static class BackgroundContent
 
     public static void Register(ContentLibrary lib)
     {
-        lib.Template("Prefabs/Bg/Island", () => Island(lib));
+        // Drawn only: left out of a run that draws nothing. The volcano's smoke draws random numbers as it
+        // emits, so that background is built in every run.
+        lib.Template("Prefabs/Bg/Island", () => Island(lib), drawnOnly: true);
         lib.Template("Prefabs/Bg/Volcano", () => Volcano(lib));
-        lib.Template("Prefabs/Bg/Beach", () => Beach(lib));
-        lib.Template("Prefabs/Bg/Farm", () => Farm(lib));
+        lib.Template("Prefabs/Bg/Beach", () => Beach(lib), drawnOnly: true);
+        lib.Template("Prefabs/Bg/Farm", () => Farm(lib), drawnOnly: true);
     }
 
     private static GameObject Root(string name, ContentLibrary lib, Color ground, float groundY)

@@ -14,9 +14,10 @@ internal sealed class ContentLibrary
 
     public IReadOnlyList<string> Paths => _paths;
 
-    public Template Template(string path, Func<GameObject> build)
+    /// <summary>Registers a template; <paramref name="drawnOnly"/> declares it scenery with nothing in it but what is drawn.</summary>
+    public Template Template(string path, Func<GameObject> build, bool drawnOnly = false)
     {
-        var template = new Template(path, build);
+        var template = new Template(path, build) { isDrawnOnly = drawnOnly };
         Add(path, template);
         return template;
     }

@@ -19,7 +19,10 @@ public class BgCreater : Component
         if (name != "None")
         {
             var template = Engine.Resources.Resources.Load<Template>("Prefabs/Bg/" + name);
-            if (template is not null) Background = Instantiate(template, _bgRoot ?? transform);
+            // Scenery that is only looked at is left out of a run that draws nothing: about a quarter of a match
+            // scene's objects not built and torn down for every match. Scenery with life in it (the volcano's
+            // smoke draws random numbers) is built either way, so both runs play the same.
+            if (template is not null && !(Application.isBatchMode && template.isDrawnOnly)) Background = Instantiate(template, _bgRoot ?? transform);
         }
         var skyMat = Engine.Resources.Resources.Load<Material>("Materials/SkyBox/" + sky);
         if (skyMat is not null) RenderSettings.skybox = skyMat;

@@ -3,6 +3,7 @@ using Brumbly.Engine.Animation;
 using Brumbly.Engine.Core;
 using Brumbly.Engine.Rendering;
 using Brumbly.Game.Course;
+using Brumbly.Game.Content;
 using Brumbly.Game.Framework.Types;
 using Brumbly.Game.Race;
 using Brumbly.Game.Race.Views;
@@ -51,6 +52,15 @@ public sealed class TemplateCatalogTests : MatchTest
         Assert.NotNull(Built<ParticleSystem>("Effects/ClearEffect"));
         Assert.NotNull(Built<MeshTrail>("Effects/TrailShovel"));
         Assert.Equal(2, Built<TireTrailEffect>("Effects/TrailTire").Trails.Count);
+    }
+
+    [Fact]
+    public void EveryTemplateDeclaredDrawnOnlyHoldsNothingButDrawnParts()
+    {
+        Res.Clear();
+        var declared = ContentRegistry.RegisterAll().Where(p => Res.Load<object>(p) is Template { isDrawnOnly: true }).ToList();
+        Assert.Contains("Prefabs/Bg/Island", declared);
+        foreach (var name in declared) Assert.True(Res.Load<Template>(name)!.HoldsOnlyDrawnParts(), name + " is declared drawn only but holds more");
     }
 
     [Fact]

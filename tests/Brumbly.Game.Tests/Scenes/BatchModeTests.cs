@@ -26,6 +26,22 @@ public sealed class BatchModeTests : MatchTest
         Assert.Equal(drawn, batch);
     }
 
+    [Theory]
+    [InlineData("Island", false, true)]
+    [InlineData("Island", true, false)]
+    [InlineData("Beach", true, false)]
+    [InlineData("Farm", true, false)]
+    [InlineData("Volcano", true, true)]
+    [InlineData("Volcano", false, true)]
+    public void Scenery_that_is_only_drawn_is_left_out_without_a_picture(string background, bool batch, bool built)
+    {
+        Application.isBatchMode = batch;
+        var creater = new GameObject("Bg").AddComponent<Brumbly.Game.Course.BgCreater>();
+        creater.Create(new Brumbly.Game.Data.Master.BgDTO { Name = background, Skybox = "Day" });
+        Assert.Equal(built, creater.Background is not null);
+        Assert.Equal(built, creater.transform.childCount > 0);
+    }
+
     private static string[] Play(bool batch)
     {
         using var fixture = new MasterLoadFixture();
