@@ -11,8 +11,9 @@ namespace Brumbly.Engine.Rendering;
 public abstract class Renderer : Component
 {
     // Disabling leaves a hole that the next read squeezes out in order: a scene of hundreds of renderers torn
-    // down one by one moved the rest of the list for every one of them.
-    private static readonly List<Renderer> Active = new();
+    // down one by one moved the rest of the list for every one of them. Sized for the largest match scene with
+    // its holes, so an effect spawned in the middle of a race never grows it.
+    private static readonly List<Renderer> Active = new(2048);
     private static int _holes;
     private int _activeSlot = -1;
 
