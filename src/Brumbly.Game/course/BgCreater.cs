@@ -19,8 +19,8 @@ public class BgCreater : Component
         if (name != "None")
         {
             var template = Engine.Resources.Resources.Load<Template>("Prefabs/Bg/" + name);
-            // Scenery that is only looked at is left out of a run that draws nothing: about a quarter of a match
-            // scene's objects not built and torn down for every match. Scenery with life in it (the volcano's
+            // Scenery that is only looked at is left out of a run that draws nothing: a fifth to a quarter of a
+            // match scene's objects not built and torn down for every match. Scenery with life in it (the volcano's
             // smoke draws random numbers) is built either way, so both runs play the same.
             if (template is not null && !(Application.isBatchMode && template.isDrawnOnly)) Background = Instantiate(template, _bgRoot ?? transform);
         }
