@@ -34,7 +34,14 @@ public static class HeadlessHost
             }
             // A download or SDK answer the game waits on is awaited in wall time, not in frames.
             OutsideWait.WaitWhilePending(OutsideWaitLimit);
-            GameLoop.Step(GameLoop.FixedFrameDelta);
+            if (stats is null) GameLoop.Step(GameLoop.FixedFrameDelta);
+            else
+            {
+                long started = System.Diagnostics.Stopwatch.GetTimestamp();
+                bool racing = Brumbly.Game.Course.InGameManager.I is { IsPlaying: true };
+                GameLoop.Step(GameLoop.FixedFrameDelta);
+                stats.Frame(started, racing && Brumbly.Game.Course.InGameManager.I is { IsPlaying: true });
+            }
             frames++;
         }
         if (!Application.isQuitRequested) Application.Quit();

@@ -9,7 +9,8 @@ namespace Brumbly.Desktop.Host;
 /// An opt-in diagnostic of the shipped game: with BRUMBLY_MATCH_STATS set, every autoplay match writes one line to
 /// standard error with the wall time, the main thread's CPU time, what the main thread compiled (methods and
 /// milliseconds) and the garbage collections since the previous match, and the run ends with the sum of matches
-/// 2 to N (what `bench/headless-speed.sh` measures). With BRUMBLY_MATCH_STATS=methods it also lists each method the
+/// 2 to N (what `bench/headless-speed.sh` measures) and where those matches' frames went: race frames, the few heavy
+/// frames between races (results, saves, the scene reload) and the rest. With BRUMBLY_MATCH_STATS=methods it also lists each method the
 /// main thread compiled and each collection (generation, reason, pause) under its match, from the runtime's
 /// events (which cost a little themselves). Off, it does nothing: the precompiled game is measured as shipped.
 /// </summary>
@@ -22,6 +23,11 @@ internal sealed partial class MatchStats
     private Mark _last;
     private Mark _afterFirst;
     private int _matches;
+    // Frames after match 1, split by kind; a frame is kept pending until the next match ends, so only frames wholly
+    // inside matches 2..N count (the frames in which a match ends are left out).
+    private FrameSplit _frames, _pendingFrames;
+    private bool _matchEndedThisFrame;
+    private static readonly long HeavyTicks = Stopwatch.Frequency / 5000;
 
     private MatchStats(bool methods)
     {
@@ -52,16 +58,38 @@ internal sealed partial class MatchStats
     /// <summary>Writes the sum of matches 2 to N and stops listening.</summary>
     public void Finish()
     {
-        if (_matches >= 2) Write(Console.Error, $"matches 2..{_matches}", _afterFirst, _last);
+        if (_matches >= 2)
+        {
+            Write(Console.Error, $"matches 2..{_matches}", _afterFirst, _last);
+            Console.Error.WriteLine($"[MatchStats] matches 2..{_matches} by frame: {_frames}");
+        }
         Console.Error.WriteLine("[MatchStats] JIT warm-up threads: " + WarmupThreads());
         if (_listener is not null)
             foreach (var line in _listener.Ticks()) Console.Error.WriteLine("[MatchStats]   allocated, whole run: " + line);
         _listener?.Dispose();
     }
 
+    /// <summary>
+    /// One frame stepped by the host, from its start (a <see cref="Stopwatch"/> reading) to now; racing when the match
+    /// was playing before and after it.
+    /// </summary>
+    public void Frame(long started, bool racing)
+    {
+        long ticks = Stopwatch.GetTimestamp() - started;
+        if (_matchEndedThisFrame)
+        {
+            _matchEndedThisFrame = false;
+            return;
+        }
+        if (_matches >= 1) _pendingFrames.Add(ticks, racing, ticks > HeavyTicks);
+    }
+
     private void OnMatch()
     {
         var now = Mark.Now();
+        if (_matches >= 1) _frames.Add(_pendingFrames);
+        _pendingFrames = default;
+        _matchEndedThisFrame = true;
         _matches++;
         Write(Console.Error, _matches == 1 ? $"match 1 (and start-up, {Ms(_runStart, now.Ticks):0.0} ms since the host began)" : $"match {_matches}", _last, now);
         if (_matches == 1)
@@ -91,6 +119,32 @@ internal sealed partial class MatchStats
     }
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
+    // Race frames (the match playing before and after), frames outside the race over 200 µs, and the rest.
+    private struct FrameSplit
+    {
+        private long _race, _raceTicks, _heavy, _heavyTicks, _other, _otherTicks;
+
+        public void Add(long ticks, bool racing, bool heavy)
+        {
+            if (racing) { _race++; _raceTicks += ticks; }
+            else if (heavy) { _heavy++; _heavyTicks += ticks; }
+            else { _other++; _otherTicks += ticks; }
+        }
+
+        public void Add(in FrameSplit o)
+        {
+            _race += o._race; _raceTicks += o._raceTicks;
+            _heavy += o._heavy; _heavyTicks += o._heavyTicks;
+            _other += o._other; _otherTicks += o._otherTicks;
+        }
+
+        private static double Ms(long ticks) => ticks * 1e3 / Stopwatch.Frequency;
+
+        public override readonly string ToString() =>
+            $"race {_race} frames {Ms(_raceTicks):0.0} ms, outside the race {_heavy} frames over 200 µs {Ms(_heavyTicks):0.0} ms, " +
+            $"the other {_other} frames {Ms(_otherTicks):0.0} ms";
+    }
 
     private readonly record struct Mark(long Ticks, DateTime At, double Cpu, long JitCount, TimeSpan JitTime, int Gen0, int Gen1, int Gen2, TimeSpan Pause, long Allocated, long AllAllocated)
     {

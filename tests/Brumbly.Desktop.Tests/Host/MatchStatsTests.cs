@@ -35,5 +35,11 @@ public sealed class MatchStatsTests : IDisposable
         Assert.Contains("[MatchStats] match 2: wall ", counted.Stderr);
         Assert.Contains("[MatchStats] matches 2..2: wall ", counted.Stderr);
         Assert.Contains("main-thread JIT", counted.Stderr);
+        // Where match 2's frames went: its race (12 s and more at 60 frames a second) and the frames around it.
+        var split = System.Text.RegularExpressions.Regex.Match(counted.Stderr,
+            @"\[MatchStats\] matches 2\.\.2 by frame: race (\d+) frames [\d.]+ ms, outside the race (\d+) frames over 200 µs [\d.]+ ms, the other (\d+) frames");
+        Assert.True(split.Success, counted.Stderr);
+        Assert.InRange(int.Parse(split.Groups[1].Value), 600, 3000);
+        Assert.InRange(int.Parse(split.Groups[3].Value), 60, 3000);
     }
 }
