@@ -37,10 +37,11 @@ public static class HeadlessHost
             if (stats is null) GameLoop.Step(GameLoop.FixedFrameDelta);
             else
             {
+                static bool Racing() => Brumbly.Game.Course.InGameManager.I is { IsPlaying: true };
                 long started = System.Diagnostics.Stopwatch.GetTimestamp();
-                bool racing = Brumbly.Game.Course.InGameManager.I is { IsPlaying: true };
+                bool racing = Racing();
                 GameLoop.Step(GameLoop.FixedFrameDelta);
-                stats.Frame(started, racing && Brumbly.Game.Course.InGameManager.I is { IsPlaying: true });
+                stats.Frame(started, racing && Racing());
             }
             frames++;
         }

@@ -52,8 +52,8 @@ public class AdOverlay : Component
         overlay._isAutoClose = autoClose;
         overlay._onCompleted = onCompleted;
         overlay._onClosed = onClosed;
-        if (reopen) overlay.Restart();
-        else overlay.Build();
+        if (!reopen) overlay.Build();
+        overlay.ShowFromStart();
         return overlay;
     }
 
@@ -72,14 +72,15 @@ public class AdOverlay : Component
         return overlay;
     }
 
-    // A closed overlay shown again: everything that a show changes goes back to how Build leaves it.
-    private void Restart()
+    // The start of a show, for a new overlay and for a closed one shown again: everything a show changes goes back.
+    private void ShowFromStart()
     {
         _elapsed = 0f;
         IsCompleted = false;
         IsClosed = false;
         _shownLeft = int.MinValue;
         if (_progress is not null) _progress.fillAmount = 0f;
+        // A rewarded video can be left at once (no reward); an interstitial only after its count-down.
         _close?.gameObject.SetActive(_kind == AdOverlayKind.Rewarded || _duration <= 0f);
         Refresh();
         gameObject.SetActive(true);
@@ -116,10 +117,7 @@ public class AdOverlay : Component
             _progress.fillAmount = 0f;
         }
 
-        // A rewarded video can be left at once (no reward); an interstitial only after its count-down.
         _close = OverlayUi.Button("CloseButton", root, new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(100f, 100f), "X", new Color(0.75f, 0.2f, 0.2f, 1f), Close);
-        _close.gameObject.SetActive(_kind == AdOverlayKind.Rewarded || _duration <= 0f);
-        Refresh();
     }
 
     protected override void Update()

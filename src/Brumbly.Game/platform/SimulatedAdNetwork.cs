@@ -79,8 +79,8 @@ public sealed partial class SimulatedAdNetwork : IAdNetwork
         foreach (var t in _timers) t.Dispose();
         _timers.Clear();
         if (_interstitialOverlay is { IsDestroyed: false } inter) Object.Destroy(inter.gameObject);
+        // The overlay up, if any, is one of these two.
         if (_rewardedOverlay is { IsDestroyed: false } rewarded) Object.Destroy(rewarded.gameObject);
-        if (CurrentOverlay is { IsDestroyed: false } overlay) Object.Destroy(overlay.gameObject);
         _interstitialOverlay = _rewardedOverlay = null;
         CurrentOverlay = null;
         DestroyBanners();
