@@ -47,6 +47,7 @@ public static class GameProfile
             GameLoop.Reset();
             Application.persistentDataPath = dataDir;
             Application.targetFrameRate = 60;
+            Shared.Database.SQLiteHelper.PrepareAhead = true;
             EngineLog.Enabled = false;
             // As the headless host: nothing is drawn. --presentation keeps the work a window's picture needs.
             Application.isBatchMode = !args.Contains("--presentation");
@@ -235,6 +236,7 @@ public static class GameProfile
         finally
         {
             GameLoop.Reset();
+            Shared.Database.SQLiteHelper.CloseJournalAnchor();
             try { Directory.Delete(dataDir, true); } catch (IOException) { }
         }
     }

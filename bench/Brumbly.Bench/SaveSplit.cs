@@ -7,10 +7,12 @@ using Shared.Database;
 namespace Brumbly.Bench;
 
 /// <summary>
-/// "save-split [saves] [--no-master]": one save of the player's row (what each result of a match writes) split into its
+/// "save-split [saves] [--no-master] [--ahead]": one save of the player's row (what each result of a match writes) split into its
 /// steps on the game's encrypted file, median of repeated saves: an open and close alone, the table check
 /// that precedes every save, the write transaction, and the whole save as the game calls it; and, beside it, one
-/// line of the analytics file that the results write too.
+/// line of the analytics file that the results write too. With --ahead the connections are prepared and closed on
+/// the worker thread as in the game, and each step comes 3 ms after the last (the game's saves are hundreds of frames
+/// apart, so the worker is done by then): the figures are what the caller's thread still pays.
 /// </summary>
 public static class SaveSplit
 {
@@ -23,6 +25,8 @@ public static class SaveSplit
         Brumbly.Engine.Core.Application.persistentDataPath = dir;
         Brumbly.Engine.Core.EngineLog.Enabled = false;
         SQLiteHelper.Define.ResetForTests();
+        bool ahead = args.Contains("--ahead");
+        SQLiteHelper.PrepareAhead = ahead;
         Drain(DBModel.I.Init());
         PlayerService.I.Init();
         // The game's file also holds the master (twenty more tables in the schema every connection reads).
@@ -48,6 +52,7 @@ public static class SaveSplit
         var steps = new Dictionary<string, List<double>>();
         void Time(string name, Action step)
         {
+            if (ahead) Thread.Sleep(3);
             long t0 = Stopwatch.GetTimestamp();
             step();
             if (!steps.TryGetValue(name, out var list)) steps[name] = list = new List<double>();

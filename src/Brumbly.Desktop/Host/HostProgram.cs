@@ -39,6 +39,8 @@ public static class HostProgram
             return ExitCannotRun;
         }
         Application.persistentDataPath = dataDir;
+        // The database's connections are opened and closed on a worker thread around the game's operations.
+        Shared.Database.SQLiteHelper.PrepareAhead = true;
         JitWarmup.Start();
         if (options.Seed is int seed) Brumbly.Engine.Core.Random.InitState(seed);
         // The platform default until the game sets its own rate.

@@ -114,6 +114,8 @@ public partial class SQLiteHelper
 
     private static void CloseAnchorLocked(bool checkpoint)
     {
+        // Connections closing or prepared on the worker go first: the anchor is to be the last one open.
+        DropPrepared();
         var anchor = _anchor;
         _anchor = null;
         _anchorPath = null;

@@ -10,6 +10,8 @@ namespace Shared.Database;
 /// opens its own connection, keys it, runs its statement or transaction and closes it again, so no
 /// operation's handle outlives it and a crash between operations loses nothing that was committed (the one
 /// connection held open, which runs nothing, is the write-ahead log's anchor: see SQLiteHelper.Journal.cs).
+/// In the game an operation's connection is opened and keyed ahead of it, and closed after it, on a worker thread
+/// (SQLiteHelper.Ahead.cs); the operation itself still runs wholly on the caller's thread.
 /// Results are SQLite codes from <see cref="Define"/>; no operation throws for a database failure.
 /// Main thread only: operations share <see cref="DatabasePtr"/> and must not interleave.
 /// </summary>
@@ -61,7 +63,21 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
             ForgetAnchorOf(path);
             ForgetAllTables();
         }
-        int rc = OpenAndKey(path);
+        int rc;
+        if (!isNewFile && _verifiedPath == path && JournalAnchorPath == path)
+        {
+            // Known readable and anchored: the connection may have been prepared ahead.
+            var key = KeySource();
+            if (TakeReady(path, key) is { } ready)
+            {
+                DatabasePtr = ready;
+                _openPath = path;
+                _openKey = key;
+                return SQLITE_OK;
+            }
+            rc = OpenAndKey(path, key);
+        }
+        else rc = OpenAndKey(path);
         if (rc != SQLITE_OK) return rc;
         if (_verifiedPath != path)
         {
@@ -76,8 +92,14 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
     public void Close(bool isHashCheck = false)
     {
         var db = DatabasePtr;
+        var path = _openPath;
+        var key = _openKey;
         DatabasePtr = null;
-        if (db is not null) raw.sqlite3_close(db);
+        _openPath = null;
+        _openKey = null;
+        if (db is null) return;
+        if (path is not null && key is not null && path == _verifiedPath && CloseAhead(db, path, key)) return;
+        raw.sqlite3_close(db);
     }
 
     /// <summary>Finalizes the statement and closes the connection.</summary>
@@ -144,6 +166,8 @@ public partial class SQLiteHelper : Singleton<SQLiteHelper>
     {
         int rc = raw.sqlite3_open(path, out var db);
         DatabasePtr = db;
+        _openPath = path;
+        _openKey = key;
         if (rc != SQLITE_OK)
         {
             Close();
