@@ -8,7 +8,8 @@ namespace Brumbly.Desktop.Host;
 /// <summary>
 /// An opt-in diagnostic of the shipped game: with BRUMBLY_MATCH_STATS set, every autoplay match writes one line to
 /// standard error with the wall time, the main thread's CPU time, what the main thread compiled (methods and
-/// milliseconds) and the garbage collections since the previous match, and the run ends with the sum of matches
+/// milliseconds), what all threads compiled (the warm-up's and the runtime's background recompilations of hot
+/// precompiled methods included) and the garbage collections since the previous match, and the run ends with the sum of matches
 /// 2 to N (what `bench/headless-speed.sh` measures) and where those matches' frames went: race frames, the few heavy
 /// frames between races (results, saves, the scene reload) and the rest. With BRUMBLY_MATCH_STATS=methods it also lists each method the
 /// main thread compiled and each collection (generation, reason, pause) under its match, from the runtime's
@@ -104,6 +105,7 @@ internal sealed partial class MatchStats
     {
         output.WriteLine($"[MatchStats] {what}: wall {Ms(from.Ticks, to.Ticks):0.0} ms, main-thread CPU {(to.Cpu - from.Cpu) * 1e3:0.0} ms, " +
             $"main-thread JIT {to.JitCount - from.JitCount} methods {(to.JitTime - from.JitTime).TotalMilliseconds:0.0} ms, " +
+            $"JIT on all threads {to.AllJitCount - from.AllJitCount} methods {(to.AllJitTime - from.AllJitTime).TotalMilliseconds:0.0} ms, " +
             $"GC gen0 {to.Gen0 - from.Gen0} gen1 {to.Gen1 - from.Gen1} gen2 {to.Gen2 - from.Gen2} paused {(to.Pause - from.Pause).TotalMilliseconds:0.0} ms, " +
             $"allocated {(to.Allocated - from.Allocated) / 1024.0:0} KB on the main thread, {(to.AllAllocated - from.AllAllocated) / 1024.0:0} KB in all");
         if (to.Gen0 > from.Gen0)
@@ -146,10 +148,11 @@ internal sealed partial class MatchStats
             $"the other {_other} frames {Ms(_otherTicks):0.0} ms";
     }
 
-    private readonly record struct Mark(long Ticks, DateTime At, double Cpu, long JitCount, TimeSpan JitTime, int Gen0, int Gen1, int Gen2, TimeSpan Pause, long Allocated, long AllAllocated)
+    private readonly record struct Mark(long Ticks, DateTime At, double Cpu, long JitCount, TimeSpan JitTime, long AllJitCount, TimeSpan AllJitTime, int Gen0, int Gen1, int Gen2, TimeSpan Pause, long Allocated, long AllAllocated)
     {
         public static Mark Now() => new(Stopwatch.GetTimestamp(), DateTime.UtcNow, ThreadCpu.Seconds(),
             System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), System.Runtime.JitInfo.GetCompilationTime(currentThread: true),
+            System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false), System.Runtime.JitInfo.GetCompilationTime(currentThread: false),
             GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration(), GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes());
     }
 
