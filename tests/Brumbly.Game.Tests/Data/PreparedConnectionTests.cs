@@ -1,6 +1,7 @@
 using Brumbly.Game.Data;
 using Brumbly.Game.Services;
 using Shared.Database;
+using SQLitePCL;
 
 namespace Brumbly.Game.Tests.Data;
 
@@ -8,6 +9,8 @@ namespace Brumbly.Game.Tests.Data;
 /// The journal's cases again with connections opened and closed on the worker thread, as the game runs; and what
 /// only that mode can get wrong: a connection prepared before another client changed the file must see the change,
 /// and a file replaced behind the game's back must not be reached through a connection prepared on the old one.
+/// The worker closes and prepares while the caller goes on, so two of the cases are races, each run many times from
+/// a fresh folder.
 /// </summary>
 public sealed class PreparedConnectionTests : JournalTests
 {
@@ -67,5 +70,38 @@ public sealed class PreparedConnectionTests : JournalTests
         // The file is kept aside with its log beside it.
         Assert.Single(Directory.GetFiles(DataDir, "tmp.png.unreadable-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Equal(7, DBModel.I.Player.PlayerInfo.Value!.Coin);
+    }
+
+    public static TheoryData<int> Runs => new(Enumerable.Range(0, 100));
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void A_client_opening_the_file_just_after_a_save_is_not_refused(int run)
+    {
+        InitDatabase();
+        PlayerService.I.Init();
+        PlayerService.I.AddCoin(10);
+        // The save's connection is being closed on the worker this moment.
+        using var other = OpenRaw(DbPath, KeyFromKeyStore());
+        int rc = raw.sqlite3_exec(other, "UPDATE player_info SET coin = 11 WHERE id = 1;");
+        Assert.True(rc == 0, $"run {run}: code {rc}, {raw.sqlite3_errmsg(other).utf8_to_string()}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Going_to_the_background_just_after_a_save_leaves_a_file_that_stands_alone(int run)
+    {
+        InitDatabase();
+        PlayerService.I.Init();
+        PlayerService.I.AddCoin(30);
+        // Connections are being prepared on the worker this moment, each reading under a snapshot.
+        Db.MakeDurable();
+
+        var alone = Path.Combine(DataDir, "alone.db");
+        File.Copy(DbPath, alone);
+        using var db = OpenRaw(alone, KeyFromKeyStore());
+        var (rows, code) = QueryRaw(db, "SELECT coin FROM player_info WHERE id = 1;");
+        Assert.True(code == 101, $"run {run}: code {code}");
+        Assert.Equal("30", rows.Single()[0]);
     }
 }

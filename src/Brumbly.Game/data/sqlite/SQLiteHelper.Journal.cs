@@ -97,6 +97,8 @@ public partial class SQLiteHelper
     /// </summary>
     public void MakeDurable()
     {
+        // A connection being prepared reads under a snapshot, and the fold stops at the oldest snapshot read.
+        WaitForWorker();
         lock (AnchorLock)
         {
             if (_anchor is not null) raw.sqlite3_exec(_anchor, "PRAGMA wal_checkpoint(PASSIVE);");
