@@ -26,7 +26,24 @@ public static class GameProfile
         // --repeat R plays the same run R times in this process: the later runs show the game without the JIT's
         // first compilations, which a short headless process pays within its matches.
         int repeat = IntArg(args, "--repeat", 1);
-        for (int r = 0; r < repeat; r++) RunOnce(args);
+        for (int r = 0; r < repeat; r++)
+        {
+            // Each run as a fresh process would start it: the game's services, their caches and the data path forgotten.
+            if (r > 0) ForgetTheLastRun();
+            RunOnce(args);
+        }
+    }
+
+    private static void ForgetTheLastRun()
+    {
+        SingletonResets.ResetAll();
+        Brumbly.Game.Platform.PlatformServices.ResetForTests();
+        OutsideWait.ResetForTests();
+        GameBoot.ResetForTests();
+        Shared.Database.SQLiteHelper.Define.ResetForTests();
+        EasySaveUtility.ResetForTests();
+        KivTimeUtil.ResetForTests();
+        Brumbly.Game.Data.StartupFailure.ResetForTests();
     }
 
     private static void RunOnce(string[] args)
