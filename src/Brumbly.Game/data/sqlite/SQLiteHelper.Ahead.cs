@@ -151,10 +151,13 @@ public partial class SQLiteHelper
     /// <summary>Waits until the worker has closed and prepared what it was given (what a few frames do in the game).</summary>
     internal static void WaitForWorker()
     {
-        lock (AheadLock)
-        {
-            while (AheadJobs.Count > 0 || _aheadBusy > 0) Monitor.Wait(AheadLock);
-        }
+        lock (AheadLock) WaitUntilIdleLocked();
+    }
+
+    // Under AheadLock (which the wait gives up while it sleeps).
+    private static void WaitUntilIdleLocked()
+    {
+        while (AheadJobs.Count > 0 || _aheadBusy > 0) Monitor.Wait(AheadLock);
     }
 
     /// <summary>
@@ -166,7 +169,7 @@ public partial class SQLiteHelper
         lock (AheadLock)
         {
             _aheadGeneration++;
-            while (AheadJobs.Count > 0 || _aheadBusy > 0) Monitor.Wait(AheadLock);
+            WaitUntilIdleLocked();
             while (Ready.Count > 0) raw.sqlite3_close(Ready.Pop());
             _readyPath = null;
             _readyKey = null;
