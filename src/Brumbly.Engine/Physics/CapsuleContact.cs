@@ -59,14 +59,9 @@ internal struct CapsuleContact
             int faces = 0;
             var best = n;
             float bestY = float.MinValue;
-            for (int i = 0; i < 3; i++)
-            {
-                float eps = MathF.Max(1e-4f, h[i] * 1e-4f);
-                if (MathF.Abs(boxLocal[i]) < h[i] - eps) continue;
-                faces++;
-                var fn = solid.BoxAxis(i) * (boxLocal[i] > 0 ? 1f : -1f);
-                if (fn.Y > bestY) { bestY = fn.Y; best = fn; }
-            }
+            OnFace(boxLocal.X, h.X, solid.AxisX, ref faces, ref best, ref bestY);
+            OnFace(boxLocal.Y, h.Y, solid.AxisY, ref faces, ref best, ref bestY);
+            OnFace(boxLocal.Z, h.Z, solid.AxisZ, ref faces, ref best, ref bestY);
             contact.SurfaceNormal = best;
             contact.IsFace = faces <= 1;
             return true;
@@ -76,19 +71,37 @@ internal struct CapsuleContact
         var b = solid.WorldToBox(p1);
         float depth = float.MaxValue;
         var normal = Vector3.UnitY;
-        for (int i = 0; i < 3; i++)
-        {
-            float lo = MathF.Min(a[i], b[i]) - r, hi = MathF.Max(a[i], b[i]) + r;
-            float up = h[i] - lo, down = hi + h[i];
-            var axis = solid.BoxAxis(i);
-            if (up < depth) { depth = up; normal = axis; }
-            if (down < depth) { depth = down; normal = -axis; }
-        }
+        Shallowest(a.X, b.X, r, h.X, solid.AxisX, ref depth, ref normal);
+        Shallowest(a.Y, b.Y, r, h.Y, solid.AxisY, ref depth, ref normal);
+        Shallowest(a.Z, b.Z, r, h.Z, solid.AxisZ, ref depth, ref normal);
         contact.Normal = normal;
         contact.Depth = depth;
         contact.Point = solid.BoxToWorld(Vector3.Clamp(segLocal, -h, h));
         contact.SurfaceNormal = normal;
         contact.IsFace = true;
         return true;
+    }
+
+    // The axes of the two helpers below are spelled out at the caller: a Vector3 indexed by a variable goes through memory.
+
+    /// <summary>Counts a face of one box axis that the closest point lies on, keeping the most upward face normal.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void OnFace(float local, float h, Vector3 axis, ref int faces, ref Vector3 best, ref float bestY)
+    {
+        float eps = MathF.Max(1e-4f, h * 1e-4f);
+        if (MathF.Abs(local) < h - eps) return;
+        faces++;
+        var fn = axis * (local > 0 ? 1f : -1f);
+        if (fn.Y > bestY) { bestY = fn.Y; best = fn; }
+    }
+
+    /// <summary>The shorter way out of the box along one axis for a segment inside it, if shorter than the best so far.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Shallowest(float a, float b, float r, float h, Vector3 axis, ref float depth, ref Vector3 normal)
+    {
+        float lo = MathF.Min(a, b) - r, hi = MathF.Max(a, b) + r;
+        float up = h - lo, down = hi + h;
+        if (up < depth) { depth = up; normal = axis; }
+        if (down < depth) { depth = down; normal = -axis; }
     }
 }

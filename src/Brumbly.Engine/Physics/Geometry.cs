@@ -100,18 +100,15 @@ internal static class Geometry
         var p = box.WorldToBox(a);
         var d = box.WorldToBox(b) - p;
         var h = box.Half;
-        Span<float> ts = stackalloc float[8];
-        int n = 0;
-        ts[n++] = 0f;
-        ts[n++] = 1f;
-        for (int i = 0; i < 3; i++)
-        {
-            float di = d[i];
-            if (MathF.Abs(di) < 1e-12f) continue;
-            float t0 = (-h[i] - p[i]) / di, t1 = (h[i] - p[i]) / di;
-            if (t0 > 0f && t0 < 1f) ts[n++] = t0;
-            if (t1 > 0f && t1 < 1f) ts[n++] = t1;
-        }
+        // The axes are spelled out rather than indexed: a Vector3 indexed by a variable goes through memory.
+        float px = p.X, py = p.Y, pz = p.Z, dx = d.X, dy = d.Y, dz = d.Z, hx = h.X, hy = h.Y, hz = h.Z;
+        Cuts ts = default;
+        ts[0] = 0f;
+        ts[1] = 1f;
+        int n = 2;
+        AddCuts(ref ts, ref n, px, dx, hx);
+        AddCuts(ref ts, ref n, py, dy, hy);
+        AddCuts(ref ts, ref n, pz, dz, hz);
         // Insertion sort: at most eight values.
         for (int i = 1; i < n; i++)
         {
@@ -125,16 +122,9 @@ internal static class Geometry
         {
             float lo = ts[k], hi = ts[k + 1];
             float mid = (lo + hi) * 0.5f, num = 0f, den = 0f;
-            for (int i = 0; i < 3; i++)
-            {
-                float x = p[i] + d[i] * mid;
-                float bound;
-                if (x < -h[i]) bound = -h[i];
-                else if (x > h[i]) bound = h[i];
-                else continue;
-                num += d[i] * (bound - p[i]);
-                den += d[i] * d[i];
-            }
+            AddPull(ref num, ref den, px, dx, hx, mid);
+            AddPull(ref num, ref den, py, dy, hy, mid);
+            AddPull(ref num, ref den, pz, dz, hz, mid);
             float t = den > 1e-20f ? Math.Clamp(num / den, lo, hi) : lo;
             float f = PointBoxSq(p + d * t, h);
             if (f < best) { best = f; bestT = t; }
@@ -143,6 +133,36 @@ internal static class Geometry
         segLocal = p + d * bestT;
         boxLocal = Vector3.Clamp(segLocal, -h, h);
         return best;
+    }
+
+    /// <summary>The segment parameters in (0, 1) where it crosses the two face planes of one axis.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddCuts(ref Cuts ts, ref int n, float p, float d, float h)
+    {
+        if (MathF.Abs(d) < 1e-12f) return;
+        float t0 = (-h - p) / d, t1 = (h - p) / d;
+        if (t0 > 0f && t0 < 1f) ts[n++] = t0;
+        if (t1 > 0f && t1 < 1f) ts[n++] = t1;
+    }
+
+    /// <summary>One axis's share of the closest parameter on a piece: where the point at mid lies outside the slab.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddPull(ref float num, ref float den, float p, float d, float h, float mid)
+    {
+        float x = p + d * mid;
+        float bound;
+        if (x < -h) bound = -h;
+        else if (x > h) bound = h;
+        else return;
+        num += d * (bound - p);
+        den += d * d;
+    }
+
+    /// <summary>Room for the segment parameters of <see cref="SegmentBoxSq"/>: its ends and up to six plane crossings.</summary>
+    [InlineArray(8)]
+    private struct Cuts
+    {
+        private float _first;
     }
 
     private static float PointBoxSq(Vector3 x, Vector3 h) => Vector3.DistanceSquared(x, Vector3.Clamp(x, -h, h));
@@ -158,18 +178,30 @@ internal static class Geometry
         if (Separates(a, b, t, a.AxisX) || Separates(a, b, t, a.AxisY) || Separates(a, b, t, a.AxisZ)
             || Separates(a, b, t, b.AxisX) || Separates(a, b, t, b.AxisY) || Separates(a, b, t, b.AxisZ))
             return false;
-        for (int i = 0; i < 3; i++)
-            for (int j = 0; j < 3; j++)
-            {
-                var c = Vector3.Cross(a.BoxAxis(i), b.BoxAxis(j));
-                if (c.LengthSquared() <= 1e-8f) continue;
-                var n = Vector3.Normalize(c);
-                // Boxes turned only about one shared axis (a racer's box on an unturned course piece) make edge
-                // crosses that are exactly face normals already tested: the same numbers, so the same answer.
-                if (IsFaceAxis(n, a) || IsFaceAxis(n, b)) continue;
-                if (Separates(a, b, t, n)) return false;
-            }
-        return true;
+        int faceAxes = a.WorldAxes | b.WorldAxes;
+        return !CrossSeparates(a, b, t, a.AxisX, b.AxisX, faceAxes) && !CrossSeparates(a, b, t, a.AxisX, b.AxisY, faceAxes)
+            && !CrossSeparates(a, b, t, a.AxisX, b.AxisZ, faceAxes) && !CrossSeparates(a, b, t, a.AxisY, b.AxisX, faceAxes)
+            && !CrossSeparates(a, b, t, a.AxisY, b.AxisY, faceAxes) && !CrossSeparates(a, b, t, a.AxisY, b.AxisZ, faceAxes)
+            && !CrossSeparates(a, b, t, a.AxisZ, b.AxisX, faceAxes) && !CrossSeparates(a, b, t, a.AxisZ, b.AxisY, faceAxes)
+            && !CrossSeparates(a, b, t, a.AxisZ, b.AxisZ, faceAxes);
+    }
+
+    /// <summary>True when the cross of edge directions <paramref name="ea"/> and <paramref name="eb"/> separates the boxes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool CrossSeparates(in WorldShape a, in WorldShape b, Vector3 t, Vector3 ea, Vector3 eb, int faceAxes)
+    {
+        var c = Vector3.Cross(ea, eb);
+        if (c.LengthSquared() <= 1e-8f) return false;
+        // A cross along a world axis (two components zero) normalises to exactly that axis or its reverse (the square
+        // root of a square is exact), so when a box has that axis it is a face normal already tested, and is known to
+        // be one without making the unit vector.
+        int along = c.X == 0f ? (c.Y == 0f ? 4 : c.Z == 0f ? 2 : 0) : (c.Y == 0f && c.Z == 0f ? 1 : 0);
+        if ((along & faceAxes) != 0) return false;
+        var n = Vector3.Normalize(c);
+        // Boxes turned only about one shared axis (a racer's box on an unturned course piece) make edge
+        // crosses that are exactly face normals already tested: the same numbers, so the same answer.
+        if (IsFaceAxis(n, a) || IsFaceAxis(n, b)) return false;
+        return Separates(a, b, t, n);
     }
 
     // Exactly one of the box's axes or its reverse: the projections onto it only change sign, so a separating

@@ -25,6 +25,12 @@ internal struct WorldShape
     /// <summary>World-aligned bounds of the volume.</summary>
     public Vector3 Min, Max;
 
+    /// <summary>
+    /// Bit k is set when one of the box's axes is exactly world axis k or its reverse (course pieces, boxes turned
+    /// about a single world axis): lets the box test skip edge crosses known to be face normals without making them.
+    /// </summary>
+    public byte WorldAxes;
+
     public static WorldShape Box(Vector3 center, Vector3 ax, Vector3 ay, Vector3 az, Vector3 half)
     {
         var s = new WorldShape { Kind = ShapeKind.Box, Center = center, AxisX = ax, AxisY = ay, AxisZ = az, Half = half };
@@ -34,7 +40,17 @@ internal struct WorldShape
             MathF.Abs(ax.Z) * half.X + MathF.Abs(ay.Z) * half.Y + MathF.Abs(az.Z) * half.Z);
         s.Min = center - ext;
         s.Max = center + ext;
+        s.WorldAxes = (byte)(WorldAxisBit(ax) | WorldAxisBit(ay) | WorldAxisBit(az));
         return s;
+    }
+
+    /// <summary>1 &lt;&lt; k when <paramref name="v"/> equals world axis k or its reverse exactly (signed zeros equal), else 0.</summary>
+    private static int WorldAxisBit(Vector3 v)
+    {
+        if (v.Y == 0f && v.Z == 0f && (v.X == 1f || v.X == -1f)) return 1;
+        if (v.X == 0f && v.Z == 0f && (v.Y == 1f || v.Y == -1f)) return 2;
+        if (v.X == 0f && v.Y == 0f && (v.Z == 1f || v.Z == -1f)) return 4;
+        return 0;
     }
 
     public static WorldShape Capsule(Vector3 p0, Vector3 p1, float radius)
