@@ -31,4 +31,13 @@ public sealed class BoxCollider : Collider
         var half = new Vector3(MathF.Abs(_size.X) * bx.Length(), MathF.Abs(_size.Y) * by.Length(), MathF.Abs(_size.Z) * bz.Length()) * 0.5f;
         return WorldShape.Box(Vector3.Transform(_center, m), UnitOr(bx, Vector3.UnitX), UnitOr(by, Vector3.UnitY), UnitOr(bz, Vector3.UnitZ), half);
     }
+
+    // Axes and half extents come from the turn and scale alone: only the centre moves.
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal override bool MoveShape(in Matrix4x4 m, ref WorldShape shape)
+    {
+        shape.MoveBox(Vector3.Transform(_center, m));
+        return true;
+    }
 }

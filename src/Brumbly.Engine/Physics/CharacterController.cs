@@ -108,8 +108,22 @@ public sealed class CharacterController : Collider
         float sx = Basis(m, 0).Length(), sy = Basis(m, 1).Length(), sz = Basis(m, 2).Length();
         float r = _radius * MathF.Max(sx, sz);
         float h = MathF.Max(_height * sy, 2f * r);
-        float half = h * 0.5f - r;
-        var c = Vector3.Transform(_center, m);
-        return WorldShape.Capsule(c - Vector3.UnitY * half, c + Vector3.UnitY * half, r);
+        return Upright(Vector3.Transform(_center, m), h * 0.5f - r, r);
+    }
+
+    // Radius and core length come from the scale alone (the shape keeps both): only the centre moves.
+    // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal override bool MoveShape(in Matrix4x4 m, ref WorldShape shape)
+    {
+        shape = Upright(Vector3.Transform(_center, m), shape.CoreHalf, shape.Radius);
+        return true;
+    }
+
+    private static WorldShape Upright(Vector3 c, float half, float r)
+    {
+        var s = WorldShape.Capsule(c - Vector3.UnitY * half, c + Vector3.UnitY * half, r);
+        s.CoreHalf = half;
+        return s;
     }
 }

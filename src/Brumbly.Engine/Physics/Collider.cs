@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Brumbly.Engine.Core;
 
 namespace Brumbly.Engine.Physics;
@@ -19,6 +20,7 @@ public abstract class Collider : Component
     private WorldShape _shape;
     private int _shapeVersion = int.MinValue;
     private int _shapeSettings = int.MinValue;
+    private Matrix4x4 _builtMatrix;
 
     // Bookkeeping of the physics world (see PhysicsWorld); kept on the collider so steps allocate nothing.
     internal int _settings;
@@ -106,11 +108,30 @@ public abstract class Collider : Component
         int v = t.version;
         if (v != _shapeVersion || _settings != _shapeSettings)
         {
-            _shape = BuildShape(t.localToWorldMatrix);
+            var m = t.localToWorldMatrix;
+            // A transform marked moved often carries the same turn and scale (a racer's step after its turn, a parent
+            // set to where it was): the volume is then the old one, moved along or not at all. The matrix is compared
+            // bit for bit, so the volume is exactly what a full build would give.
+            bool sameLinear = _settings == _shapeSettings && SameRows(m, _builtMatrix, 3);
+            if (!sameLinear) _shape = BuildShape(m);
+            else if (!SameRows(m, _builtMatrix, 4) && !MoveShape(m, ref _shape)) _shape = BuildShape(m);
+            _builtMatrix = m;
             _shapeVersion = v;
             _shapeSettings = _settings;
         }
         return ref _shape;
+    }
+
+    /// <summary>True when the first <paramref name="rows"/> rows of the two matrices are equal bit for bit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool SameRows(in Matrix4x4 a, in Matrix4x4 b, int rows)
+    {
+        ref float x = ref Unsafe.As<Matrix4x4, float>(ref Unsafe.AsRef(in a));
+        ref float y = ref Unsafe.As<Matrix4x4, float>(ref Unsafe.AsRef(in b));
+        for (int i = 0; i < rows; i++)
+            if (!Vector128.EqualsAll(Vector128.LoadUnsafe(ref x, (nuint)(i * 4)).AsInt32(), Vector128.LoadUnsafe(ref y, (nuint)(i * 4)).AsInt32()))
+                return false;
+        return true;
     }
 
     /// <summary>True when the transform or a setting changed since the physics world last placed this collider.</summary>
@@ -135,6 +156,13 @@ public abstract class Collider : Component
     /// volume; a collider type defined elsewhere has none of its own and counts as a point at its object.
     /// </summary>
     internal virtual WorldShape BuildShape(Matrix4x4 m) => WorldShape.Capsule(m.Translation, m.Translation, 0f);
+
+    /// <summary>
+    /// Sets <paramref name="shape"/>, the last built volume, to what <see cref="BuildShape"/> gives for
+    /// <paramref name="m"/>, a matrix that differs from the last one built only in its translation (settings unchanged);
+    /// false leaves it to a full build. Called only by the shape cache, right after builds of the same turn and scale.
+    /// </summary>
+    internal virtual bool MoveShape(in Matrix4x4 m, ref WorldShape shape) => false;
 
     protected internal sealed override void OnEnable() => PhysicsWorld.Register(this);
 

@@ -22,6 +22,9 @@ internal struct WorldShape
 
     public float Radius;
 
+    /// <summary>Half the core segment's length of a controller's upright capsule (so a move can rebuild it from the centre).</summary>
+    public float CoreHalf;
+
     /// <summary>World-aligned bounds of the volume.</summary>
     public Vector3 Min, Max;
 
@@ -34,15 +37,27 @@ internal struct WorldShape
     public static WorldShape Box(Vector3 center, Vector3 ax, Vector3 ay, Vector3 az, Vector3 half)
     {
         var s = new WorldShape { Kind = ShapeKind.Box, Center = center, AxisX = ax, AxisY = ay, AxisZ = az, Half = half };
-        var ext = new Vector3(
-            MathF.Abs(ax.X) * half.X + MathF.Abs(ay.X) * half.Y + MathF.Abs(az.X) * half.Z,
-            MathF.Abs(ax.Y) * half.X + MathF.Abs(ay.Y) * half.Y + MathF.Abs(az.Y) * half.Z,
-            MathF.Abs(ax.Z) * half.X + MathF.Abs(ay.Z) * half.Y + MathF.Abs(az.Z) * half.Z);
+        var ext = s.BoxExtent();
         s.Min = center - ext;
         s.Max = center + ext;
         s.WorldAxes = (byte)(WorldAxisBit(ax) | WorldAxisBit(ay) | WorldAxisBit(az));
         return s;
     }
+
+    /// <summary>Moves a box to a new centre, axes and half extents kept: the same values <see cref="Box"/> gives there.</summary>
+    public void MoveBox(Vector3 center)
+    {
+        Center = center;
+        var ext = BoxExtent();
+        Min = center - ext;
+        Max = center + ext;
+    }
+
+    /// <summary>Half the size of the box's world-aligned bounds.</summary>
+    private readonly Vector3 BoxExtent() => new(
+        MathF.Abs(AxisX.X) * Half.X + MathF.Abs(AxisY.X) * Half.Y + MathF.Abs(AxisZ.X) * Half.Z,
+        MathF.Abs(AxisX.Y) * Half.X + MathF.Abs(AxisY.Y) * Half.Y + MathF.Abs(AxisZ.Y) * Half.Z,
+        MathF.Abs(AxisX.Z) * Half.X + MathF.Abs(AxisY.Z) * Half.Y + MathF.Abs(AxisZ.Z) * Half.Z);
 
     /// <summary>1 &lt;&lt; k when <paramref name="v"/> equals world axis k or its reverse exactly (signed zeros equal), else 0.</summary>
     private static int WorldAxisBit(Vector3 v)
