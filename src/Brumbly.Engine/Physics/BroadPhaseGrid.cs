@@ -122,17 +122,18 @@ internal sealed class BroadPhaseGrid
                 if (_cells.TryGetValue(Key(x, z), out var list)) Collect(list, min, max, stamp, results);
     }
 
-    /// <summary>As <see cref="Query(Vector3, Vector3, List{Collider})"/>, with the same results in the same order, reusing <paramref name="cache"/>.</summary>
+    /// <summary>
+    /// The stored colliders of the cells that [min, max] covers, each once, in the order <see cref="Query(Vector3, Vector3, List{Collider})"/>
+    /// meets them (its results are those of them whose bounds overlap [min, max]), kept in <paramref name="cache"/>; null for a
+    /// query too large for the cells. The list stays valid until the grid changes: callers that test the bounds themselves
+    /// walk it instead of copying the results.
+    /// </summary>
     // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Query(Vector3 min, Vector3 max, List<Collider> results, QueryCache cache)
+    public List<Collider>? Candidates(Vector3 min, Vector3 max, QueryCache cache)
     {
         int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Z), z1 = Cell(max.Z);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 4096)
-        {
-            Query(min, max, results);
-            return;
-        }
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 4096) return null;
         var candidates = cache.Candidates;
         if (cache.Version != _version || cache.X0 != x0 || cache.X1 != x1 || cache.Z0 != z0 || cache.Z1 != z1)
         {
@@ -154,11 +155,7 @@ internal sealed class BroadPhaseGrid
             cache.X0 = x0; cache.X1 = x1; cache.Z0 = z0; cache.Z1 = z1;
             cache.Version = _version;
         }
-        for (int i = 0; i < candidates.Count; i++)
-        {
-            var c = candidates[i];
-            if (c.Shape.BoundsOverlap(min, max)) results.Add(c);
-        }
+        return candidates;
     }
 
     private static void Collect(List<Collider> list, Vector3 min, Vector3 max, int stamp, List<Collider> results)

@@ -49,7 +49,7 @@ internal static class ControllerSolver
         _flags = CollisionFlags.None;
         _stepOffset = MathF.Max(0f, cc.stepOffset);
         _skin = MathF.Max(0f, cc.skinWidth);
-        _cosSlope = MathF.Cos(Math.Clamp(cc.slopeLimit, 0f, 90f) * MathF.PI / 180f);
+        _cosSlope = CosOfSlope(cc.slopeLimit);
         _footY = _bottom.Y - _r;
 
         var pad = new Vector3(_r + _skin + 0.05f);
@@ -87,6 +87,19 @@ internal static class ControllerSolver
         Solids.Clear();
         displacement = _offset;
         return _flags;
+    }
+
+    // Every controller of the game has the same slope limit: its cosine is worked out once, not on every move.
+    private static float _cosSlopeOf = float.NaN, _cosSlopeValue = float.NaN;
+
+    private static float CosOfSlope(float slopeLimit)
+    {
+        if (BitConverter.SingleToUInt32Bits(slopeLimit) != BitConverter.SingleToUInt32Bits(_cosSlopeOf))
+        {
+            _cosSlopeValue = MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * MathF.PI / 180f);
+            _cosSlopeOf = slopeLimit;
+        }
+        return _cosSlopeValue;
     }
 
     // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.

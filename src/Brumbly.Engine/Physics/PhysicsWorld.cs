@@ -245,9 +245,18 @@ internal static class PhysicsWorld
             var a = Moving[i];
             a._queriedStep = _step;
             ref readonly var sa = ref a.Shape;
-            QueryResults.Clear();
-            Grid.Query(sa.Min, sa.Max, QueryResults, a._contactQuery ??= NewQuery());
-            for (int k = 0; k < QueryResults.Count; k++) TestPair(a, QueryResults[k]);
+            // The pair test checks the bounds first, as the grid query would: the cells' colliders go to it directly.
+            var candidates = Grid.Candidates(sa.Min, sa.Max, a._contactQuery ??= NewQuery());
+            if (candidates is not null)
+            {
+                for (int k = 0; k < candidates.Count; k++) TestPair(a, candidates[k]);
+            }
+            else
+            {
+                QueryResults.Clear();
+                Grid.Query(sa.Min, sa.Max, QueryResults);
+                for (int k = 0; k < QueryResults.Count; k++) TestPair(a, QueryResults[k]);
+            }
             for (int j = i + 1; j < Moving.Count; j++) TestPair(a, Moving[j]);
         }
         for (int i = 0; i < Touched.Count; i++)
@@ -286,10 +295,19 @@ internal static class PhysicsWorld
     internal static void QuerySolids(Vector3 min, Vector3 max, CharacterController mover, List<Collider> into)
     {
         into.Clear();
-        QueryResults.Clear();
-        Grid.Query(min, max, QueryResults, mover._solidQuery ??= NewQuery());
-        for (int i = 0; i < QueryResults.Count; i++) AddSolid(QueryResults[i], min, max, mover, into);
-        QueryResults.Clear();
+        // AddSolid checks the bounds, as the grid query would: the cells' colliders go to it directly.
+        var candidates = Grid.Candidates(min, max, mover._solidQuery ??= NewQuery());
+        if (candidates is not null)
+        {
+            for (int i = 0; i < candidates.Count; i++) AddSolid(candidates[i], min, max, mover, into);
+        }
+        else
+        {
+            QueryResults.Clear();
+            Grid.Query(min, max, QueryResults);
+            for (int i = 0; i < QueryResults.Count; i++) AddSolid(QueryResults[i], min, max, mover, into);
+            QueryResults.Clear();
+        }
         for (int i = 0; i < Moving.Count; i++) AddSolid(Moving[i], min, max, mover, into);
         for (int i = 0; i < Pending.Count; i++) AddSolid(Pending[i], min, max, mover, into);
     }

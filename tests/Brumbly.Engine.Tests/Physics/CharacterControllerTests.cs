@@ -257,4 +257,62 @@ public class CharacterControllerTests : EngineTest
         Assert.Equal(1f, cc.transform.position.Y, 2);
         Assert.True(flags.HasFlag(CollisionFlags.Above));
     }
+
+    // A controller keeps asking about the same grid cells move after move, and the cells' colliders are remembered
+    // between moves: a wall arriving, moving, changing or leaving there between moves must still be met or missed.
+    [Fact]
+    public void A_controller_keeping_to_its_cells_meets_what_arrives_moves_changes_and_leaves_there()
+    {
+        Floor();
+        var cc = Controller("racer", new Vector3(1, 0, 1));
+        Settle(cc);
+        bool touched = false;
+        void Nudge(int frames)
+        {
+            touched = false;
+            for (int i = 0; i < frames; i++)
+            {
+                var flags = cc.Move(new Vector3(0.001f, -0.05f, 0));
+                touched |= flags.HasFlag(CollisionFlags.Sides);
+                Step(1);
+            }
+        }
+        var front = new Vector3(2.02f, 1, 1); // its face 0.02 ahead of the capsule, within the skin
+        Nudge(20);
+        Assert.False(touched);
+        var wall = Box("wall", front, new Vector3(1, 2, 1));
+        Nudge(4);
+        Assert.True(touched, "arrived");
+        Nudge(40); // the wall rests in the grid by now
+        wall.transform.position = new Vector3(3.5f, 1, 3.5f); // same cell, away from the controller
+        Nudge(4);
+        Assert.False(touched, "moved away");
+        Nudge(40);
+        wall.transform.position = front;
+        Nudge(4);
+        Assert.True(touched, "moved back");
+        wall.isTrigger = true;
+        Nudge(4);
+        Assert.False(touched, "made a trigger");
+        wall.isTrigger = false;
+        Nudge(4);
+        Assert.True(touched, "made solid again");
+        wall.size = new Vector3(1, 2, 0.2f);
+        wall.transform.position = front + new Vector3(0, 0, 1.5f);
+        Nudge(4);
+        Assert.False(touched, "narrowed and moved aside");
+        wall.transform.position = front;
+        Nudge(4);
+        Assert.True(touched, "back in front");
+        wall.enabled = false;
+        Nudge(4);
+        Assert.False(touched, "disabled");
+        wall.enabled = true;
+        Nudge(4);
+        Assert.True(touched, "enabled");
+        Object.Destroy(wall.gameObject);
+        Step(1); // destroyed at the end of the frame
+        Nudge(4);
+        Assert.False(touched, "destroyed");
+    }
 }
