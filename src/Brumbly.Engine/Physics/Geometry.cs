@@ -175,9 +175,20 @@ internal static class Geometry
         // Separating axes: the six face normals first (they settle nearly every pair of course pieces), then the
         // nine edge crosses, made only when needed. The answer does not depend on the order of the tests.
         var t = b.Center - a.Center;
-        if (Separates(a, b, t, a.AxisX) || Separates(a, b, t, a.AxisY) || Separates(a, b, t, a.AxisZ)
-            || Separates(a, b, t, b.AxisX) || Separates(a, b, t, b.AxisY) || Separates(a, b, t, b.AxisZ))
-            return false;
+        // The face tests are the separating test of each face normal written out: a box's reach along its own axes
+        // is kept with its shape, and the nine products of one box's axes with the other's are made once for the six
+        // tests (a product is the same number either way round), so each test is the same sums of the same numbers.
+        var ha = a.Half;
+        var hb = b.Half;
+        float xx = Vector3.Dot(a.AxisX, b.AxisX), xy = Vector3.Dot(a.AxisX, b.AxisY), xz = Vector3.Dot(a.AxisX, b.AxisZ);
+        if (MathF.Abs(Vector3.Dot(t, a.AxisX)) > a.Reach.X + (hb.X * MathF.Abs(xx) + hb.Y * MathF.Abs(xy) + hb.Z * MathF.Abs(xz))) return false;
+        float yx = Vector3.Dot(a.AxisY, b.AxisX), yy = Vector3.Dot(a.AxisY, b.AxisY), yz = Vector3.Dot(a.AxisY, b.AxisZ);
+        if (MathF.Abs(Vector3.Dot(t, a.AxisY)) > a.Reach.Y + (hb.X * MathF.Abs(yx) + hb.Y * MathF.Abs(yy) + hb.Z * MathF.Abs(yz))) return false;
+        float zx = Vector3.Dot(a.AxisZ, b.AxisX), zy = Vector3.Dot(a.AxisZ, b.AxisY), zz = Vector3.Dot(a.AxisZ, b.AxisZ);
+        if (MathF.Abs(Vector3.Dot(t, a.AxisZ)) > a.Reach.Z + (hb.X * MathF.Abs(zx) + hb.Y * MathF.Abs(zy) + hb.Z * MathF.Abs(zz))) return false;
+        if (MathF.Abs(Vector3.Dot(t, b.AxisX)) > (ha.X * MathF.Abs(xx) + ha.Y * MathF.Abs(yx) + ha.Z * MathF.Abs(zx)) + b.Reach.X) return false;
+        if (MathF.Abs(Vector3.Dot(t, b.AxisY)) > (ha.X * MathF.Abs(xy) + ha.Y * MathF.Abs(yy) + ha.Z * MathF.Abs(zy)) + b.Reach.Y) return false;
+        if (MathF.Abs(Vector3.Dot(t, b.AxisZ)) > (ha.X * MathF.Abs(xz) + ha.Y * MathF.Abs(yz) + ha.Z * MathF.Abs(zz)) + b.Reach.Z) return false;
         int faceAxes = a.WorldAxes | b.WorldAxes;
         return !CrossSeparates(a, b, t, a.AxisX, b.AxisX, faceAxes) && !CrossSeparates(a, b, t, a.AxisX, b.AxisY, faceAxes)
             && !CrossSeparates(a, b, t, a.AxisX, b.AxisZ, faceAxes) && !CrossSeparates(a, b, t, a.AxisY, b.AxisX, faceAxes)
@@ -212,9 +223,10 @@ internal static class Geometry
     // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Separates(in WorldShape a, in WorldShape b, Vector3 t, Vector3 ax)
-    {
-        float ra = a.Half.X * MathF.Abs(Vector3.Dot(a.AxisX, ax)) + a.Half.Y * MathF.Abs(Vector3.Dot(a.AxisY, ax)) + a.Half.Z * MathF.Abs(Vector3.Dot(a.AxisZ, ax));
-        float rb = b.Half.X * MathF.Abs(Vector3.Dot(b.AxisX, ax)) + b.Half.Y * MathF.Abs(Vector3.Dot(b.AxisY, ax)) + b.Half.Z * MathF.Abs(Vector3.Dot(b.AxisZ, ax));
-        return MathF.Abs(Vector3.Dot(t, ax)) > ra + rb;
-    }
+        => MathF.Abs(Vector3.Dot(t, ax)) > ReachAlong(a, ax) + ReachAlong(b, ax);
+
+    /// <summary>How far a box reaches from its centre along <paramref name="ax"/> (half its projection onto the axis).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float ReachAlong(in WorldShape box, Vector3 ax)
+        => box.Half.X * MathF.Abs(Vector3.Dot(box.AxisX, ax)) + box.Half.Y * MathF.Abs(Vector3.Dot(box.AxisY, ax)) + box.Half.Z * MathF.Abs(Vector3.Dot(box.AxisZ, ax));
 }

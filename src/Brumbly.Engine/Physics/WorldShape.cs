@@ -17,6 +17,9 @@ internal struct WorldShape
     /// <summary>Half extents of the box along its axes.</summary>
     public Vector3 Half;
 
+    /// <summary>How far the box reaches along each of its own axes (its half extents as the box test sums them).</summary>
+    public Vector3 Reach;
+
     /// <summary>Ends of the capsule's core segment (equal for a sphere).</summary>
     public Vector3 P0, P1;
 
@@ -37,6 +40,7 @@ internal struct WorldShape
     public static WorldShape Box(Vector3 center, Vector3 ax, Vector3 ay, Vector3 az, Vector3 half)
     {
         var s = new WorldShape { Kind = ShapeKind.Box, Center = center, AxisX = ax, AxisY = ay, AxisZ = az, Half = half };
+        s.Reach = new Vector3(Geometry.ReachAlong(s, ax), Geometry.ReachAlong(s, ay), Geometry.ReachAlong(s, az));
         var ext = s.BoxExtent();
         s.Min = center - ext;
         s.Max = center + ext;

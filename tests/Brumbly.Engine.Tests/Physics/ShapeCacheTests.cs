@@ -84,6 +84,6 @@ public class ShapeCacheTests : EngineTest
     {
         static string V(Vector3 v) => $"{BitConverter.SingleToUInt32Bits(v.X):x8},{BitConverter.SingleToUInt32Bits(v.Y):x8},{BitConverter.SingleToUInt32Bits(v.Z):x8}";
         static string F(float f) => BitConverter.SingleToUInt32Bits(f).ToString("x8");
-        return $"{s.Kind} c {V(s.Center)} axes {V(s.AxisX)} {V(s.AxisY)} {V(s.AxisZ)} half {V(s.Half)} core {V(s.P0)} {V(s.P1)} r {F(s.Radius)} {F(s.CoreHalf)} bounds {V(s.Min)} {V(s.Max)} world axes {s.WorldAxes}";
+        return $"{s.Kind} c {V(s.Center)} axes {V(s.AxisX)} {V(s.AxisY)} {V(s.AxisZ)} half {V(s.Half)} reach {V(s.Reach)} core {V(s.P0)} {V(s.P1)} r {F(s.Radius)} {F(s.CoreHalf)} bounds {V(s.Min)} {V(s.Max)} world axes {s.WorldAxes}";
     }
 }
