@@ -28,8 +28,9 @@ public sealed class BoxCollider : Collider
         var bx = Basis(m, 0);
         var by = Basis(m, 1);
         var bz = Basis(m, 2);
-        var half = new Vector3(MathF.Abs(_size.X) * bx.Length(), MathF.Abs(_size.Y) * by.Length(), MathF.Abs(_size.Z) * bz.Length()) * 0.5f;
-        return WorldShape.Box(Vector3.Transform(_center, m), UnitOr(bx, Vector3.UnitX), UnitOr(by, Vector3.UnitY), UnitOr(bz, Vector3.UnitZ), half);
+        float lx = bx.Length(), ly = by.Length(), lz = bz.Length();
+        var half = new Vector3(MathF.Abs(_size.X) * lx, MathF.Abs(_size.Y) * ly, MathF.Abs(_size.Z) * lz) * 0.5f;
+        return WorldShape.Box(Vector3.Transform(_center, m), UnitOr(bx, lx, Vector3.UnitX), UnitOr(by, ly, Vector3.UnitY), UnitOr(bz, lz, Vector3.UnitZ), half);
     }
 
     // Axes and half extents come from the turn and scale alone: only the centre moves.

@@ -176,9 +176,8 @@ public abstract class Collider : Component
         _ => new Vector3(m.M31, m.M32, m.M33),
     };
 
-    internal static Vector3 UnitOr(Vector3 v, Vector3 fallback)
-    {
-        float len = v.Length();
-        return len > 1e-12f ? v / len : fallback;
-    }
+    internal static Vector3 UnitOr(Vector3 v, Vector3 fallback) => UnitOr(v, v.Length(), fallback);
+
+    /// <summary>As <see cref="UnitOr(Vector3, Vector3)"/>, given the vector's length already worked out.</summary>
+    internal static Vector3 UnitOr(Vector3 v, float length, Vector3 fallback) => length > 1e-12f ? v / length : fallback;
 }

@@ -227,6 +227,6 @@ internal static class Geometry
 
     /// <summary>How far a box reaches from its centre along <paramref name="ax"/> (half its projection onto the axis).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float ReachAlong(in WorldShape box, Vector3 ax)
+    private static float ReachAlong(in WorldShape box, Vector3 ax)
         => box.Half.X * MathF.Abs(Vector3.Dot(box.AxisX, ax)) + box.Half.Y * MathF.Abs(Vector3.Dot(box.AxisY, ax)) + box.Half.Z * MathF.Abs(Vector3.Dot(box.AxisZ, ax));
 }

@@ -40,7 +40,13 @@ internal struct WorldShape
     public static WorldShape Box(Vector3 center, Vector3 ax, Vector3 ay, Vector3 az, Vector3 half)
     {
         var s = new WorldShape { Kind = ShapeKind.Box, Center = center, AxisX = ax, AxisY = ay, AxisZ = az, Half = half };
-        s.Reach = new Vector3(Geometry.ReachAlong(s, ax), Geometry.ReachAlong(s, ay), Geometry.ReachAlong(s, az));
+        // The box test's reach along each own axis (Geometry.ReachAlong), each product of two axes made once (the same number either way round).
+        float xx = Vector3.Dot(ax, ax), yy = Vector3.Dot(ay, ay), zz = Vector3.Dot(az, az);
+        float xy = Vector3.Dot(ax, ay), xz = Vector3.Dot(ax, az), yz = Vector3.Dot(ay, az);
+        s.Reach = new Vector3(
+            half.X * MathF.Abs(xx) + half.Y * MathF.Abs(xy) + half.Z * MathF.Abs(xz),
+            half.X * MathF.Abs(xy) + half.Y * MathF.Abs(yy) + half.Z * MathF.Abs(yz),
+            half.X * MathF.Abs(xz) + half.Y * MathF.Abs(yz) + half.Z * MathF.Abs(zz));
         var ext = s.BoxExtent();
         s.Min = center - ext;
         s.Max = center + ext;
