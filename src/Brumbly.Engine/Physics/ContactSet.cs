@@ -61,8 +61,10 @@ internal sealed class ContactSet
         for (int i = _count - 1; i >= 0; i--)
         {
             ref var c = ref _contacts[i];
+            // Seen this step: both sides were in the world when tested, and none can leave before the step ends.
+            if (c.Stamp == step) continue;
             bool gone = c.A._placement == ColliderPlacement.None || c.B._placement == ColliderPlacement.None;
-            bool separated = c.Stamp != step && (c.A._queriedStep == step || c.B._queriedStep == step);
+            bool separated = c.A._queriedStep == step || c.B._queriedStep == step;
             if (!gone && !separated) continue;
             _exits.Add(new PairEvent { A = c.A, B = c.B });
             RemoveAt(i);

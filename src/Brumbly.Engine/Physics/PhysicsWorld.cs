@@ -246,10 +246,16 @@ internal static class PhysicsWorld
             a._queriedStep = _step;
             ref readonly var sa = ref a.Shape;
             // The pair test checks the bounds first, as the grid query would: the cells' colliders go to it directly.
+            // A pair needs a trigger: for a solid mover (a racer's controller) only the triggers are handed on.
+            bool aTrigger = a.isTrigger;
             var candidates = Grid.Candidates(sa.Min, sa.Max, a._contactQuery ??= NewQuery());
             if (candidates is not null)
             {
-                for (int k = 0; k < candidates.Count; k++) TestPair(a, candidates[k]);
+                for (int k = 0; k < candidates.Count; k++)
+                {
+                    var b = candidates[k];
+                    if (aTrigger || b.isTrigger) TestPair(a, b);
+                }
             }
             else
             {
@@ -257,7 +263,11 @@ internal static class PhysicsWorld
                 Grid.Query(sa.Min, sa.Max, QueryResults);
                 for (int k = 0; k < QueryResults.Count; k++) TestPair(a, QueryResults[k]);
             }
-            for (int j = i + 1; j < Moving.Count; j++) TestPair(a, Moving[j]);
+            for (int j = i + 1; j < Moving.Count; j++)
+            {
+                var b = Moving[j];
+                if (aTrigger || b.isTrigger) TestPair(a, b);
+            }
         }
         for (int i = 0; i < Touched.Count; i++)
         {
@@ -308,7 +318,12 @@ internal static class PhysicsWorld
             for (int i = 0; i < QueryResults.Count; i++) AddSolid(QueryResults[i], min, max, mover, into);
             QueryResults.Clear();
         }
-        for (int i = 0; i < Moving.Count; i++) AddSolid(Moving[i], min, max, mover, into);
+        // Most moving colliders are the racers' controllers and carried triggers: passed over here without a call.
+        for (int i = 0; i < Moving.Count; i++)
+        {
+            var c = Moving[i];
+            if (!c.isTrigger && c is not CharacterController) AddSolid(c, min, max, mover, into);
+        }
         for (int i = 0; i < Pending.Count; i++) AddSolid(Pending[i], min, max, mover, into);
     }
 
