@@ -63,6 +63,9 @@ internal static class ControllerSolver
             displacement = motion;
             return CollisionFlags.None;
         }
+        // A snap to the ground follows a look of this move (only a look sets the Below flag), so the latest look's answers
+        // are always this move's own.
+        MakeRoomToLook(Solids.Count);
 
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         float vertical = motion.Y;
@@ -137,11 +140,16 @@ internal static class ControllerSolver
             float deepest = Tolerance;
             CapsuleContact hit = default;
             bool found = false;
+            int mark = NewLook(p0, p1);
             for (int i = 0; i < Solids.Count; i++)
             {
                 ref readonly var s = ref Solids[i].Shape;
                 if (!s.BoundsOverlap(lo, hi)) continue;
-                if (!CapsuleContact.Find(p0, p1, _r, s, _skin, out var c)) continue;
+                bool touches = CapsuleContact.Find(p0, p1, _r, s, _skin, out var c);
+                _seenMark[i] = mark;
+                _seenTouches[i] = touches;
+                _seen[i] = c;
+                if (!touches) continue;
                 if (c.Depth > deepest)
                 {
                     deepest = c.Depth;
@@ -198,15 +206,60 @@ internal static class ControllerSolver
         var p0 = _bottom + _offset;
         var p1 = _top + _offset;
         float drop = float.MaxValue;
+        // The capsule usually ends where the last push pass last looked: what it found there is not worked out again.
+        bool sameLook = SameBits(p0, _lookP0) && SameBits(p1, _lookP1);
         for (int i = 0; i < Solids.Count; i++)
         {
-            if (!CapsuleContact.Find(p0, p1, _r, Solids[i].Shape, _skin, out var c)) continue;
+            CapsuleContact c;
+            if (sameLook && _seenMark[i] == _lookMark)
+            {
+                if (!_seenTouches[i]) continue;
+                c = _seen[i];
+            }
+            else if (!CapsuleContact.Find(p0, p1, _r, Solids[i].Shape, _skin, out c)) continue;
             if (!IsSupport(Pass.Down, c)) continue;
             if (c.Depth > -Tolerance) return;
             drop = MathF.Min(drop, -c.Depth / MathF.Max(c.Normal.Y, 0.2f));
         }
         if (drop < float.MaxValue) _offset.Y -= drop;
     }
+
+    // What the latest look of Resolve found at its capsule position, per solid (the contacts of the solids whose bounds it
+    // tested, marked with the look's number). Solids do not change during a move, so the same position gives the same answers.
+    private static CapsuleContact[] _seen = new CapsuleContact[32];
+    private static bool[] _seenTouches = new bool[32];
+    private static int[] _seenMark = new int[32];
+    private static int _lookMark;
+    private static Vector3 _lookP0, _lookP1;
+
+    /// <summary>Room for one answer per solid of this move (grown before the move's first look, so no look allocates).</summary>
+    private static void MakeRoomToLook(int solids)
+    {
+        if (solids <= _seen.Length) return;
+        int n = Math.Max(solids, _seen.Length * 2);
+        _seen = new CapsuleContact[n];
+        _seenTouches = new bool[n];
+        _seenMark = new int[n];
+        _lookMark = 0;
+    }
+
+    /// <summary>Starts a look at the capsule at p0-p1; the answers given before it no longer count.</summary>
+    private static int NewLook(Vector3 p0, Vector3 p1)
+    {
+        _lookP0 = p0;
+        _lookP1 = p1;
+        if (++_lookMark == int.MaxValue)
+        {
+            Array.Clear(_seenMark);
+            _lookMark = 1;
+        }
+        return _lookMark;
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToUInt32Bits(a.X) == BitConverter.SingleToUInt32Bits(b.X)
+            && BitConverter.SingleToUInt32Bits(a.Y) == BitConverter.SingleToUInt32Bits(b.Y)
+            && BitConverter.SingleToUInt32Bits(a.Z) == BitConverter.SingleToUInt32Bits(b.Z);
 
     /// <summary>True when the contact is ground the capsule stands on rather than a wall or a ceiling.</summary>
     private static bool IsSupport(Pass pass, in CapsuleContact c)
