@@ -165,7 +165,7 @@ internal static class Geometry
         private float _first;
     }
 
-    private static float PointBoxSq(Vector3 x, Vector3 h) => Vector3.DistanceSquared(x, Vector3.Clamp(x, -h, h));
+    private static float PointBoxSq(Vector3 x, Vector3 h) { var d = x - Vector3.Clamp(x, -h, h); return LaneDot.Of(d, d); }
 
     /// <summary>Separating-axis test of two oriented boxes.</summary>
     // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
@@ -180,15 +180,15 @@ internal static class Geometry
         // tests (a product is the same number either way round), so each test is the same sums of the same numbers.
         var ha = a.Half;
         var hb = b.Half;
-        float xx = Vector3.Dot(a.AxisX, b.AxisX), xy = Vector3.Dot(a.AxisX, b.AxisY), xz = Vector3.Dot(a.AxisX, b.AxisZ);
-        if (MathF.Abs(Vector3.Dot(t, a.AxisX)) > a.Reach.X + (hb.X * MathF.Abs(xx) + hb.Y * MathF.Abs(xy) + hb.Z * MathF.Abs(xz))) return false;
-        float yx = Vector3.Dot(a.AxisY, b.AxisX), yy = Vector3.Dot(a.AxisY, b.AxisY), yz = Vector3.Dot(a.AxisY, b.AxisZ);
-        if (MathF.Abs(Vector3.Dot(t, a.AxisY)) > a.Reach.Y + (hb.X * MathF.Abs(yx) + hb.Y * MathF.Abs(yy) + hb.Z * MathF.Abs(yz))) return false;
-        float zx = Vector3.Dot(a.AxisZ, b.AxisX), zy = Vector3.Dot(a.AxisZ, b.AxisY), zz = Vector3.Dot(a.AxisZ, b.AxisZ);
-        if (MathF.Abs(Vector3.Dot(t, a.AxisZ)) > a.Reach.Z + (hb.X * MathF.Abs(zx) + hb.Y * MathF.Abs(zy) + hb.Z * MathF.Abs(zz))) return false;
-        if (MathF.Abs(Vector3.Dot(t, b.AxisX)) > (ha.X * MathF.Abs(xx) + ha.Y * MathF.Abs(yx) + ha.Z * MathF.Abs(zx)) + b.Reach.X) return false;
-        if (MathF.Abs(Vector3.Dot(t, b.AxisY)) > (ha.X * MathF.Abs(xy) + ha.Y * MathF.Abs(yy) + ha.Z * MathF.Abs(zy)) + b.Reach.Y) return false;
-        if (MathF.Abs(Vector3.Dot(t, b.AxisZ)) > (ha.X * MathF.Abs(xz) + ha.Y * MathF.Abs(yz) + ha.Z * MathF.Abs(zz)) + b.Reach.Z) return false;
+        float xx = LaneDot.Of(a.AxisX, b.AxisX), xy = LaneDot.Of(a.AxisX, b.AxisY), xz = LaneDot.Of(a.AxisX, b.AxisZ);
+        if (MathF.Abs(LaneDot.Of(t, a.AxisX)) > a.Reach.X + (hb.X * MathF.Abs(xx) + hb.Y * MathF.Abs(xy) + hb.Z * MathF.Abs(xz))) return false;
+        float yx = LaneDot.Of(a.AxisY, b.AxisX), yy = LaneDot.Of(a.AxisY, b.AxisY), yz = LaneDot.Of(a.AxisY, b.AxisZ);
+        if (MathF.Abs(LaneDot.Of(t, a.AxisY)) > a.Reach.Y + (hb.X * MathF.Abs(yx) + hb.Y * MathF.Abs(yy) + hb.Z * MathF.Abs(yz))) return false;
+        float zx = LaneDot.Of(a.AxisZ, b.AxisX), zy = LaneDot.Of(a.AxisZ, b.AxisY), zz = LaneDot.Of(a.AxisZ, b.AxisZ);
+        if (MathF.Abs(LaneDot.Of(t, a.AxisZ)) > a.Reach.Z + (hb.X * MathF.Abs(zx) + hb.Y * MathF.Abs(zy) + hb.Z * MathF.Abs(zz))) return false;
+        if (MathF.Abs(LaneDot.Of(t, b.AxisX)) > (ha.X * MathF.Abs(xx) + ha.Y * MathF.Abs(yx) + ha.Z * MathF.Abs(zx)) + b.Reach.X) return false;
+        if (MathF.Abs(LaneDot.Of(t, b.AxisY)) > (ha.X * MathF.Abs(xy) + ha.Y * MathF.Abs(yy) + ha.Z * MathF.Abs(zy)) + b.Reach.Y) return false;
+        if (MathF.Abs(LaneDot.Of(t, b.AxisZ)) > (ha.X * MathF.Abs(xz) + ha.Y * MathF.Abs(yz) + ha.Z * MathF.Abs(zz)) + b.Reach.Z) return false;
         int faceAxes = a.WorldAxes | b.WorldAxes;
         return !CrossSeparates(a, b, t, a.AxisX, b.AxisX, faceAxes) && !CrossSeparates(a, b, t, a.AxisX, b.AxisY, faceAxes)
             && !CrossSeparates(a, b, t, a.AxisX, b.AxisZ, faceAxes) && !CrossSeparates(a, b, t, a.AxisY, b.AxisX, faceAxes)
@@ -202,7 +202,7 @@ internal static class Geometry
     private static bool CrossSeparates(in WorldShape a, in WorldShape b, Vector3 t, Vector3 ea, Vector3 eb, int faceAxes)
     {
         var c = Vector3.Cross(ea, eb);
-        if (c.LengthSquared() <= 1e-8f) return false;
+        if (LaneDot.Of(c, c) <= 1e-8f) return false;
         // A cross along a world axis (two components zero) normalises to exactly that axis or its reverse (the square
         // root of a square is exact), so when a box has that axis it is a face normal already tested, and is known to
         // be one without making the unit vector.
@@ -217,16 +217,17 @@ internal static class Geometry
 
     // Exactly one of the box's axes or its reverse: the projections onto it only change sign, so a separating
     // test on it gives the answer of the face test already made.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool IsFaceAxis(Vector3 n, in WorldShape box)
         => n == box.AxisX || n == box.AxisY || n == box.AxisZ || -n == box.AxisX || -n == box.AxisY || -n == box.AxisZ;
 
     // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Separates(in WorldShape a, in WorldShape b, Vector3 t, Vector3 ax)
-        => MathF.Abs(Vector3.Dot(t, ax)) > ReachAlong(a, ax) + ReachAlong(b, ax);
+        => MathF.Abs(LaneDot.Of(t, ax)) > ReachAlong(a, ax) + ReachAlong(b, ax);
 
     /// <summary>How far a box reaches from its centre along <paramref name="ax"/> (half its projection onto the axis).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float ReachAlong(in WorldShape box, Vector3 ax)
-        => box.Half.X * MathF.Abs(Vector3.Dot(box.AxisX, ax)) + box.Half.Y * MathF.Abs(Vector3.Dot(box.AxisY, ax)) + box.Half.Z * MathF.Abs(Vector3.Dot(box.AxisZ, ax));
+        => box.Half.X * MathF.Abs(LaneDot.Of(box.AxisX, ax)) + box.Half.Y * MathF.Abs(LaneDot.Of(box.AxisY, ax)) + box.Half.Z * MathF.Abs(LaneDot.Of(box.AxisZ, ax));
 }

@@ -41,8 +41,8 @@ internal struct WorldShape
     {
         var s = new WorldShape { Kind = ShapeKind.Box, Center = center, AxisX = ax, AxisY = ay, AxisZ = az, Half = half };
         // The box test's reach along each own axis (Geometry.ReachAlong), each product of two axes made once (the same number either way round).
-        float xx = Vector3.Dot(ax, ax), yy = Vector3.Dot(ay, ay), zz = Vector3.Dot(az, az);
-        float xy = Vector3.Dot(ax, ay), xz = Vector3.Dot(ax, az), yz = Vector3.Dot(ay, az);
+        float xx = LaneDot.Of(ax, ax), yy = LaneDot.Of(ay, ay), zz = LaneDot.Of(az, az);
+        float xy = LaneDot.Of(ax, ay), xz = LaneDot.Of(ax, az), yz = LaneDot.Of(ay, az);
         s.Reach = new Vector3(
             half.X * MathF.Abs(xx) + half.Y * MathF.Abs(xy) + half.Z * MathF.Abs(xz),
             half.X * MathF.Abs(xy) + half.Y * MathF.Abs(yy) + half.Z * MathF.Abs(yz),
@@ -107,7 +107,7 @@ internal struct WorldShape
     public readonly Vector3 WorldToBox(Vector3 world)
     {
         var d = world - Center;
-        return new Vector3(Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ));
+        return new Vector3(LaneDot.Of(d, AxisX), LaneDot.Of(d, AxisY), LaneDot.Of(d, AxisZ));
     }
 
     public readonly Vector3 BoxAxis(int i) => i == 0 ? AxisX : i == 1 ? AxisY : AxisZ;
