@@ -117,17 +117,28 @@ internal static class PropContent
             Shapes.Box("ChevronR", symbol.transform, new Vector3(0.22f, y, 0f), new Vector3(0.6f, 0.14f, 0.14f), arrow, new Vector3(0f, 0f, -35f));
         }
         item._symbolRoot = symbol.transform;
-        var balloon = Shapes.Ball("Balloon", root.transform, new Vector3(0f, 2.7f, 0f), new Vector3(0.8f, 0.9f, 0.8f), lib.Solid("Balloon", new Color(0.5f, 0.5f, 0.5f)));
-        item._balloon = Shapes.Renderer(balloon);
-        var loading = Shapes.Box("Loading", balloon.transform, new Vector3(0f, 0f, -0.55f), new Vector3(0.7f, 0.12f, 0.05f), lib.Solid("Loading", Color.white));
+        // The balloon only draws: without a picture it is an empty node the item does not bob (it bobs a balloon
+        // renderer), its loading and ad marks empty nodes the item still shows and hides.
+        var balloonAt = new Vector3(0f, 2.7f, 0f);
+        var balloonSize = new Vector3(0.8f, 0.9f, 0.8f);
+        var balloon = DrawnParts.AreBuilt ? Shapes.Ball("Balloon", root.transform, balloonAt, balloonSize, lib.Solid("Balloon", new Color(0.5f, 0.5f, 0.5f))) : Shapes.Node("Balloon", root.transform, balloonAt);
+        if (DrawnParts.AreBuilt) item._balloon = Shapes.Renderer(balloon);
+        else balloon.transform.localScale = balloonSize;
+        var loadingAt = new Vector3(0f, 0f, -0.55f);
+        var loadingSize = new Vector3(0.7f, 0.12f, 0.05f);
+        var loading = DrawnParts.AreBuilt ? Shapes.Box("Loading", balloon.transform, loadingAt, loadingSize, lib.Solid("Loading", Color.white)) : Shapes.Node("Loading", balloon.transform, loadingAt);
+        if (!DrawnParts.AreBuilt) loading.transform.localScale = loadingSize;
         item._loadingIcon = loading;
         var ad = Shapes.Node("AdIcon", balloon.transform, new Vector3(0f, 0f, -0.6f));
-        var adText = ad.AddComponent<TextMesh>();
-        adText.text = "AD";
-        adText.fontSize = 40;
-        adText.characterSize = 0.05f;
-        adText.anchor = TextAnchor.MiddleCenter;
-        adText.color = new Color(0.2f, 0.1f, 0f);
+        if (DrawnParts.AreBuilt)
+        {
+            var adText = ad.AddComponent<TextMesh>();
+            adText.text = "AD";
+            adText.fontSize = 40;
+            adText.characterSize = 0.05f;
+            adText.anchor = TextAnchor.MiddleCenter;
+            adText.color = new Color(0.2f, 0.1f, 0f);
+        }
         item._adIcon = ad;
         var sparkle = Shapes.Node("Sparkle", root.transform, new Vector3(0f, 0.3f, 0f));
         var ps = sparkle.AddComponent<ParticleSystem>();
