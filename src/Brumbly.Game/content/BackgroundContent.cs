@@ -65,6 +65,13 @@ internal static class BackgroundContent
 
     private static GameObject Volcano(ContentLibrary lib)
     {
+        // Without a picture only the smoke is built: its particles draw from the game's random numbers.
+        if (!DrawnParts.AreBuilt)
+        {
+            var bare = new GameObject("Bg_Volcano");
+            Smoke(bare.transform);
+            return bare;
+        }
         var root = Root("Volcano", lib, new Color(0.2f, 0.12f, 0.1f), -10f);
         var rock = lib.Solid("DarkRock", Palette.DarkRock);
         var ash = lib.Solid("Ash", new Color(0.5f, 0.45f, 0.45f));
@@ -73,9 +80,16 @@ internal static class BackgroundContent
             float x = side * (36f + (i % 2) * 8f);
             Shapes.Cone("Ridge", root.transform, new Vector3(x, -10f, z), new Vector3(26f, 14f + (i % 3) * 4f, 20f), i % 2 == 0 ? rock : ash);
         }
-        var volcano = Shapes.Cone("Volcano", root.transform, new Vector3(-70f, -10f, 260f), new Vector3(90f, 60f, 90f), rock);
+        Shapes.Cone("Volcano", root.transform, new Vector3(-70f, -10f, 260f), new Vector3(90f, 60f, 90f), rock);
         Shapes.Cylinder("Crater", root.transform, new Vector3(-70f, 49.5f, 260f), new Vector3(10f, 0.5f, 10f), lib.Glow("Magma", Palette.Magma, Palette.MagmaGlow));
-        var smoke = Shapes.Node("Smoke", volcano.transform.parent, new Vector3(-70f, 52f, 260f));
+        Smoke(root.transform);
+        Sun(root, new Color(1f, 0.75f, 0.55f), 0.9f);
+        return root;
+    }
+
+    private static void Smoke(Transform root)
+    {
+        var smoke = Shapes.Node("Smoke", root, new Vector3(-70f, 52f, 260f));
         smoke.transform.localRotation = EulerMath.FromEuler(-90f, 0f, 0f);
         var ps = smoke.AddComponent<ParticleSystem>();
         ps.rateOverTime = 4f;
@@ -85,8 +99,6 @@ internal static class BackgroundContent
         ps.startColor = new Color(0.35f, 0.33f, 0.33f, 0.7f);
         ps.shapeAngle = 15f;
         ps.sharedMaterial = new Material("Unlit/Color") { name = "Smoke", color = new Color(0.35f, 0.33f, 0.33f, 0.7f) };
-        Sun(root, new Color(1f, 0.75f, 0.55f), 0.9f);
-        return root;
     }
 
     private static GameObject Beach(ContentLibrary lib)

@@ -29,6 +29,8 @@ internal static class BlockingGimmickContent
         var ground = Shapes.Box("Floor", parent, new Vector3(0f, -0.5f, depth / 2f), new Vector3(GimmickFrame.LaneWidth + 0.4f, 1f, depth), lib.Solid(floorKey, floor));
         // Solid, level with the fields at both ends: a racer walking the lane never slides off the field's edge.
         Shapes.Solid(ground, Vector3.One, Vector3.Zero);
+        // The banks are only drawn (the lane's floor and the racer's rules keep it on its way).
+        if (!DrawnParts.AreBuilt) return;
         var bank = lib.Solid("LaneBank", Palette.Bank(StageStyleType.Island));
         foreach (float side in new[] { -1f, 1f })
         {

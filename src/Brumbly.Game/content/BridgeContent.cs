@@ -27,44 +27,56 @@ internal static class BridgeContent
         GimmickFrame.Apply(lib, root, bridge, type, depth, 0f);
         var t = root.transform;
 
+        // The road, its edge heap and the border posts are drawn only (the racer crosses on the gimmick's own
+        // rules, nothing collides with them): the nodes the gimmick moves and lists stay, empty.
         var roadRoot = Shapes.Node("RoadRoot", t, Vector3.Zero);
-        bridge._roadMesh = GimmickFrame.Road(lib, roadRoot.transform, depth);
+        if (DrawnParts.AreBuilt) bridge._roadMesh = GimmickFrame.Road(lib, roadRoot.transform, depth);
         bridge._roadRoot = roadRoot.transform;
 
         var edge = Shapes.Node("Edge", t, new Vector3(0f, 0f, 0.5f));
-        Shapes.Ball("SnowPile", edge.transform, new Vector3(0f, 0.1f, 0f), new Vector3(GimmickFrame.LaneWidth - 0.6f, 0.5f, 0.9f), lib.Solid("PureSnow", Color.white));
+        if (DrawnParts.AreBuilt) Shapes.Ball("SnowPile", edge.transform, new Vector3(0f, 0.1f, 0f), new Vector3(GimmickFrame.LaneWidth - 0.6f, 0.5f, 0.9f), lib.Solid("PureSnow", Color.white));
         bridge._edgeObjTr = edge.transform;
 
         var borders = Shapes.Node("RoadBorders", t, Vector3.Zero);
+        if (DrawnParts.AreBuilt) AddPosts(lib, bridge, borders.transform, depth);
+        bridge._roadBorderRoot = borders.transform;
+
+        if (type == GimmickType.Magma) AddMagma(lib, root, depth);
+        else if (DrawnParts.AreBuilt) Shapes.Box("Water", t, new Vector3(0f, -3f, depth / 2f), new Vector3(8.2f, 0.2f, depth), lib.Solid("Water", Palette.Water));
+        return root;
+    }
+
+    // Posts along both sides of the road, shown as it grows, in the owner's tint.
+    private static void AddPosts(ContentLibrary lib, BridgeGimmick bridge, Transform borders, float depth)
+    {
         var tint = lib.Solid("OwnerTint", Palette.Player);
         for (float z = 1f; z < depth; z += PostSpacing)
         {
             foreach (float side in new[] { -1f, 1f })
             {
-                var post = Shapes.Node("Post", borders.transform, new Vector3(side * (GimmickFrame.LaneWidth / 2f - 0.1f), 0f, z));
+                var post = Shapes.Node("Post", borders, new Vector3(side * (GimmickFrame.LaneWidth / 2f - 0.1f), 0f, z));
                 bridge._renderers.Add(Shapes.Renderer(Shapes.Cylinder("PostMesh", post.transform, new Vector3(0f, 0.4f, 0f), new Vector3(0.18f, 0.4f, 0.18f), tint)));
             }
         }
-        bridge._roadBorderRoot = borders.transform;
-
-        if (type == GimmickType.Magma) AddMagma(lib, root, depth);
-        else Shapes.Box("Water", t, new Vector3(0f, -3f, depth / 2f), new Vector3(8.2f, 0.2f, depth), lib.Solid("Water", Palette.Water));
-        return root;
     }
 
     private static void AddMagma(ContentLibrary lib, GameObject root, float depth)
     {
         var t = root.transform;
-        Shapes.Box("Magma", t, new Vector3(0f, -1f, depth / 2f), new Vector3(8.2f, 0.4f, depth), lib.Glow("Magma", Palette.Magma, Palette.MagmaGlow));
-        var rock = lib.Solid("DarkRock", Palette.DarkRock);
-        Shapes.Box("RimNear", t, new Vector3(0f, -0.6f, 0.3f), new Vector3(8.2f, 0.8f, 0.6f), rock);
-        Shapes.Box("RimFar", t, new Vector3(0f, -0.6f, depth - 0.3f), new Vector3(8.2f, 0.8f, 0.6f), rock);
-        var glow = Shapes.Node("Glow", t, new Vector3(0f, 0.5f, depth / 2f));
-        var light = glow.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = Palette.MagmaGlow;
-        light.intensity = 1.5f;
-        light.range = depth;
+        if (DrawnParts.AreBuilt)
+        {
+            Shapes.Box("Magma", t, new Vector3(0f, -1f, depth / 2f), new Vector3(8.2f, 0.4f, depth), lib.Glow("Magma", Palette.Magma, Palette.MagmaGlow));
+            var rock = lib.Solid("DarkRock", Palette.DarkRock);
+            Shapes.Box("RimNear", t, new Vector3(0f, -0.6f, 0.3f), new Vector3(8.2f, 0.8f, 0.6f), rock);
+            Shapes.Box("RimFar", t, new Vector3(0f, -0.6f, depth - 0.3f), new Vector3(8.2f, 0.8f, 0.6f), rock);
+            var glow = Shapes.Node("Glow", t, new Vector3(0f, 0.5f, depth / 2f));
+            var light = glow.AddComponent<Light>();
+            light.type = LightType.Point;
+            light.color = Palette.MagmaGlow;
+            light.intensity = 1.5f;
+            light.range = depth;
+        }
+        // The bubbles stay: a particle system draws random numbers from the game's generator.
         var bubbles = Shapes.Node("Bubbles", t, new Vector3(0f, -0.8f, depth / 2f));
         var ps = bubbles.AddComponent<ParticleSystem>();
         ps.rateOverTime = 6f;

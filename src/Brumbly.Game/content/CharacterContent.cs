@@ -30,7 +30,7 @@ internal static class CharacterContent
         var presenter = root.AddComponent<CharacterPresenter>();
 
         view._skinRoot = Shapes.Node("SkinRoot", t, Vector3.Zero).transform;
-        Shapes.Cylinder("Shadow", t, new Vector3(0f, 0.02f, -0.3f), new Vector3(1.8f, 0.01f, 2.6f), lib.Clear("Shadow", new Color(0f, 0f, 0.1f, 0.25f)));
+        if (DrawnParts.AreBuilt) Shapes.Cylinder("Shadow", t, new Vector3(0f, 0.02f, -0.3f), new Vector3(1.8f, 0.01f, 2.6f), lib.Clear("Shadow", new Color(0f, 0f, 0.1f, 0.25f)));
 
         var ball = Shapes.Node("Ball", t, new Vector3(0f, 0f, 0.9f));
         var scale = Shapes.Node("BallScale", ball.transform, Vector3.Zero);
@@ -38,12 +38,17 @@ internal static class CharacterContent
         round.AddComponent<RoundBallShape>();
         var centre = Shapes.Node("BallCentre", round.transform, new Vector3(0f, 0.5f, 0.5f));
         var ballMat = new Material("Standard") { name = "SnowBall", color = Palette.Ball(StageStyleType.Island) };
-        Shapes.Ball("Snow", centre.transform, Vector3.Zero, Vector3.One, ballMat);
-        var lump = lib.Solid("SnowLump", new Color(0.82f, 0.88f, 0.95f));
-        // Lumps on the surface make the rolling visible.
-        Shapes.Ball("Lump", centre.transform, new Vector3(0f, 0.42f, 0.1f), new Vector3(0.3f, 0.2f, 0.3f), lump);
-        Shapes.Ball("Lump", centre.transform, new Vector3(0.3f, -0.2f, 0.25f), new Vector3(0.25f, 0.25f, 0.2f), lump);
-        Shapes.Ball("Lump", centre.transform, new Vector3(-0.25f, 0.05f, -0.38f), new Vector3(0.22f, 0.3f, 0.2f), lump);
+        // The snowball's meshes only draw (its size lives on the scale root, its volume on the carry trigger);
+        // the centre stays, for the stack rolls it.
+        if (DrawnParts.AreBuilt)
+        {
+            Shapes.Ball("Snow", centre.transform, Vector3.Zero, Vector3.One, ballMat);
+            var lump = lib.Solid("SnowLump", new Color(0.82f, 0.88f, 0.95f));
+            // Lumps on the surface make the rolling visible.
+            Shapes.Ball("Lump", centre.transform, new Vector3(0f, 0.42f, 0.1f), new Vector3(0.3f, 0.2f, 0.3f), lump);
+            Shapes.Ball("Lump", centre.transform, new Vector3(0.3f, -0.2f, 0.25f), new Vector3(0.25f, 0.25f, 0.2f), lump);
+            Shapes.Ball("Lump", centre.transform, new Vector3(-0.25f, 0.05f, -0.38f), new Vector3(0.22f, 0.3f, 0.2f), lump);
+        }
         var stack = ball.AddComponent<RollStackVM>();
         stack._scaleRoot = scale.transform;
         stack._rotateRoot = centre.transform;

@@ -55,8 +55,8 @@ internal static class FieldContent
 
         field._fragmentObstacleRoot = Shapes.Node("FragmentObstacles", root.transform, Vector3.Zero).transform;
 
-        if (decor == Decor.Slalom) AddSlalom(lib, root.transform, depth);
-        if (decor == Decor.Hills) AddHills(lib, root.transform, depth, look);
+        if (decor == Decor.Slalom && DrawnParts.AreBuilt) AddSlalom(lib, root.transform, depth);
+        if (decor == Decor.Hills && DrawnParts.AreBuilt) AddHills(lib, root.transform, depth, look);
         return root;
     }
 
@@ -69,6 +69,8 @@ internal static class FieldContent
         Shapes.Solid(ground, Vector3.One, Vector3.Zero);
         ground.AddComponent<NavMeshWalkable>();
         look._snow.Add(Shapes.Renderer(ground));
+        // The cliff and the banks are drawn only: the racers keep to the field's rectangle by its numbers.
+        if (!DrawnParts.AreBuilt) return;
         var cliff = Shapes.Box("Cliff", root, new Vector3(0f, -3.5f, depth / 2f), new Vector3(Width - 0.4f, 5f, depth - 0.4f), bankMat);
         look._banks.Add(Shapes.Renderer(cliff));
         foreach (float side in new[] { -1f, 1f })
@@ -132,21 +134,28 @@ internal static class FieldContent
         look._snow.Remove(ground);
         goal._groundMeshs.Add(ground);
 
+        if (DrawnParts.AreBuilt) AddFinishArch(lib, root.transform);
+        return root;
+    }
+
+    // The chequered line, the arch with its banner and the trophy on its podium: drawn only.
+    private static void AddFinishArch(ContentLibrary lib, Transform root)
+    {
         var white = lib.Solid("PureSnow", Color.white);
         var black = lib.Solid("Checker", new Color(0.1f, 0.1f, 0.12f));
         for (int i = 0; i < 20; i++)
         {
             for (int row = 0; row < 2; row++)
             {
-                Shapes.Box("Checker", root.transform, new Vector3(-9.5f + i, 0.01f, 1f + row), new Vector3(1f, 0.02f, 1f), (i + row) % 2 == 0 ? white : black);
+                Shapes.Box("Checker", root, new Vector3(-9.5f + i, 0.01f, 1f + row), new Vector3(1f, 0.02f, 1f), (i + row) % 2 == 0 ? white : black);
             }
         }
         var post = lib.Solid("GoalPost", new Color(0.95f, 0.25f, 0.3f));
         foreach (float side in new[] { -1f, 1f })
         {
-            Shapes.Cylinder("Post", root.transform, new Vector3(side * 10f, 3f, 1.5f), new Vector3(0.6f, 3f, 0.6f), post);
+            Shapes.Cylinder("Post", root, new Vector3(side * 10f, 3f, 1.5f), new Vector3(0.6f, 3f, 0.6f), post);
         }
-        var banner = Shapes.Box("Banner", root.transform, new Vector3(0f, 6.2f, 1.5f), new Vector3(21f, 1.4f, 0.3f), post);
+        var banner = Shapes.Box("Banner", root, new Vector3(0f, 6.2f, 1.5f), new Vector3(21f, 1.4f, 0.3f), post);
         var label = Shapes.Node("GoalText", banner.transform.parent, new Vector3(0f, 6.2f, 1.3f));
         var text = label.AddComponent<TextMesh>();
         text.text = "GOAL";
@@ -156,8 +165,7 @@ internal static class FieldContent
         text.alignment = TextAlignment.Center;
         text.color = Color.white;
         var gold = lib.Glow("Trophy", Palette.Gold, Palette.Gold * 0.4f);
-        var podium = Shapes.Box("Podium", root.transform, new Vector3(0f, 0.3f, GoalDepth - 4f), new Vector3(4f, 0.6f, 2f), white);
+        var podium = Shapes.Box("Podium", root, new Vector3(0f, 0.3f, GoalDepth - 4f), new Vector3(4f, 0.6f, 2f), white);
         Shapes.Ball("Trophy", podium.transform.parent!, new Vector3(0f, 1.2f, GoalDepth - 4f), new Vector3(0.8f, 1f, 0.8f), gold);
-        return root;
     }
 }

@@ -23,8 +23,14 @@ internal static class GoalGimmickContent
         var t = root.transform;
         goal._rateCube = cube;
         goal._LastCube = lastCube;
-        var ground = Shapes.Box("KickGround", t, new Vector3(0f, -0.5f, RoadStartZ / 2f), new Vector3(CubeWidth + 2f, 1f, RoadStartZ), lib.Solid("FieldSnow", Palette.Snow(StageStyleType.Island)));
-        goal._groundMeshs.Add(Shapes.Renderer(ground));
+        // The kick is scripted over the cubes' numbers: the grounds, the road's and the edge's meshes, the posts
+        // and the lamps only draw; the nodes the gimmick stretches, moves and shows stay, and so do the swinging
+        // lights' pivots (each runs its own tween).
+        if (DrawnParts.AreBuilt)
+        {
+            var ground = Shapes.Box("KickGround", t, new Vector3(0f, -0.5f, RoadStartZ / 2f), new Vector3(CubeWidth + 2f, 1f, RoadStartZ), lib.Solid("FieldSnow", Palette.Snow(StageStyleType.Island)));
+            goal._groundMeshs.Add(Shapes.Renderer(ground));
+        }
         goal.KickTrn = Shapes.Node("Kick", t, new Vector3(0f, 0f, 1.5f)).transform;
         goal.StartMoveTrn = Shapes.Node("StartMove", t, new Vector3(0f, 0f, 0.5f)).transform;
         goal._rateCubeRoot = Shapes.Node("RateCubes", t, new Vector3(0f, 0f, RoadStartZ)).transform;
@@ -34,12 +40,15 @@ internal static class GoalGimmickContent
         var road = Shapes.Node("Road", t, new Vector3(0f, 0.03f, RoadStartZ));
         road.transform.localScale = new Vector3(1f, 1f, 0.001f);
         var length = Shapes.Node("RoadLength", road.transform, Vector3.Zero);
-        Shapes.Box("RoadMesh", length.transform, new Vector3(0f, 0f, 0.5f), new Vector3(2.2f, 0.06f, 1f), lib.Solid("PureSnow", Color.white));
+        if (DrawnParts.AreBuilt) Shapes.Box("RoadMesh", length.transform, new Vector3(0f, 0f, 0.5f), new Vector3(2.2f, 0.06f, 1f), lib.Solid("PureSnow", Color.white));
         goal._road = road.transform;
         goal._roadLength = length.transform;
         var edge = Shapes.Node("RoadEdge", t, new Vector3(0f, 0.03f, RoadStartZ));
-        Shapes.Box("EdgeMesh", edge.transform, Vector3.Zero, new Vector3(2.6f, 0.3f, 0.3f), lib.Solid("PureSnow", Color.white));
-        Shapes.Ball("EdgeHeap", edge.transform, new Vector3(0f, 0.1f, 0.1f), new Vector3(2.4f, 0.5f, 0.8f), lib.Solid("PureSnow", Color.white));
+        if (DrawnParts.AreBuilt)
+        {
+            Shapes.Box("EdgeMesh", edge.transform, Vector3.Zero, new Vector3(2.6f, 0.3f, 0.3f), lib.Solid("PureSnow", Color.white));
+            Shapes.Ball("EdgeHeap", edge.transform, new Vector3(0f, 0.1f, 0.1f), new Vector3(2.4f, 0.5f, 0.8f), lib.Solid("PureSnow", Color.white));
+        }
         edge.SetActive(false);
         goal._roadEdge = edge.transform;
 
@@ -47,7 +56,7 @@ internal static class GoalGimmickContent
         var post = lib.Solid("GoalPost", new Color(0.95f, 0.25f, 0.3f));
         foreach (float side in new[] { -1f, 1f })
         {
-            Shapes.Cylinder("LightPost", t, new Vector3(side * (CubeWidth / 2f + 0.6f), 3f, RoadStartZ), new Vector3(0.35f, 3f, 0.35f), post);
+            if (DrawnParts.AreBuilt) Shapes.Cylinder("LightPost", t, new Vector3(side * (CubeWidth / 2f + 0.6f), 3f, RoadStartZ), new Vector3(0.35f, 3f, 0.35f), post);
             SwingingLight(lib, t, new Vector3(side * (CubeWidth / 2f + 0.6f), 6.2f, RoadStartZ));
         }
         return root;
@@ -57,6 +66,7 @@ internal static class GoalGimmickContent
     {
         var pivot = Shapes.Node("SuperGoalLight", parent, at);
         pivot.AddComponent<SuperGoalLight>();
+        if (!DrawnParts.AreBuilt) return;
         var lamp = lib.Glow("Lamp", Palette.Gold, Palette.Gold * 0.8f);
         Shapes.Ball("Lamp", pivot.transform, new Vector3(0f, -0.3f, 0f), new Vector3(0.7f, 0.7f, 0.7f), lamp);
         Shapes.Cone("Beam", pivot.transform, new Vector3(0f, -6f, 0f), new Vector3(2.4f, 5.7f, 2.4f), lib.Clear("LightBeam", new Color(1f, 0.95f, 0.6f, 0.18f)));
@@ -68,6 +78,8 @@ internal static class GoalGimmickContent
         var root = new GameObject(isLast ? "RateCubeLast" : "RateCube");
         var cube = root.AddComponent<RateCube>();
         cube._depth = CubeDepth;
+        // The cube's depth and rate are its numbers; the slab, its labels, the rim and the finish only draw.
+        if (!DrawnParts.AreBuilt) return root;
         var t = root.transform;
         var slab = Shapes.Box("Cube", t, new Vector3(0f, -0.5f, CubeDepth / 2f), new Vector3(CubeWidth, 1f, CubeDepth - 0.12f), Material.Default);
         cube._renderers.Add(Shapes.Renderer(slab));
@@ -113,23 +125,30 @@ internal static class GoalGimmickContent
         goal._startPoint = Shapes.Node("StartPoint", t, new Vector3(0f, 0f, 2f)).transform;
         goal._wallRoot = Shapes.Node("Walls", t, new Vector3(0f, 0f, 8f)).transform;
         // The lane: one unit long, stretched to its length when the walls are built.
+        // The run is scripted: the lane's and the end's meshes and the posts only draw; their nodes stay.
         var lane = Shapes.Node("Lane", t, Vector3.Zero);
         var asphalt = lib.Solid("WildRoad", new Color(0.2f, 0.18f, 0.24f));
         var curb = lib.Solid("Curb", new Color(1f, 0.85f, 0.2f));
-        Shapes.Box("Road", lane.transform, new Vector3(0f, -0.25f, 0.5f), new Vector3(7f, 0.5f, 1f), asphalt);
-        foreach (float side in new[] { -1f, 1f })
+        if (DrawnParts.AreBuilt)
         {
-            Shapes.Box("Curb", lane.transform, new Vector3(side * 3.7f, -0.1f, 0.5f), new Vector3(0.4f, 0.5f, 1f), curb);
+            Shapes.Box("Road", lane.transform, new Vector3(0f, -0.25f, 0.5f), new Vector3(7f, 0.5f, 1f), asphalt);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                Shapes.Box("Curb", lane.transform, new Vector3(side * 3.7f, -0.1f, 0.5f), new Vector3(0.4f, 0.5f, 1f), curb);
+            }
         }
         goal._lane = lane.transform;
         var end = Shapes.Node("EndArea", t, Vector3.Zero);
         var gold = lib.Glow("Trophy", Palette.Gold, Palette.Gold * 0.4f);
-        Shapes.Box("EndPlatform", end.transform, new Vector3(0f, -0.25f, 3f), new Vector3(10f, 0.5f, 6f), asphalt);
-        Shapes.Ball("Trophy", end.transform, new Vector3(0f, 1f, 3f), new Vector3(1.2f, 1.6f, 1.2f), gold);
+        if (DrawnParts.AreBuilt)
+        {
+            Shapes.Box("EndPlatform", end.transform, new Vector3(0f, -0.25f, 3f), new Vector3(10f, 0.5f, 6f), asphalt);
+            Shapes.Ball("Trophy", end.transform, new Vector3(0f, 1f, 3f), new Vector3(1.2f, 1.6f, 1.2f), gold);
+        }
         goal._endArea = end.transform;
         foreach (float side in new[] { -1f, 1f })
         {
-            Shapes.Cylinder("LightPost", t, new Vector3(side * 4.6f, 3f, 4f), new Vector3(0.35f, 3f, 0.35f), lib.Solid("GoalPost", new Color(0.95f, 0.25f, 0.3f)));
+            if (DrawnParts.AreBuilt) Shapes.Cylinder("LightPost", t, new Vector3(side * 4.6f, 3f, 4f), new Vector3(0.35f, 3f, 0.35f), lib.Solid("GoalPost", new Color(0.95f, 0.25f, 0.3f)));
             SwingingLight(lib, t, new Vector3(side * 4.6f, 6.2f, 4f));
         }
         return root;

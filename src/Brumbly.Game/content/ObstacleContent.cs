@@ -26,7 +26,7 @@ internal static class ObstacleContent
         var t = root.transform;
         // Never built by walking; shown whole if the gimmick is cleared by an item.
         var roadRoot = Shapes.Node("RoadRoot", t, Vector3.Zero);
-        gimmick._roadMesh = GimmickFrame.Road(lib, roadRoot.transform, depth);
+        if (DrawnParts.AreBuilt) gimmick._roadMesh = GimmickFrame.Road(lib, roadRoot.transform, depth);
         gimmick._roadRoot = roadRoot.transform;
         BlockingGimmickContent.Lane(lib, t, depth, "ObstacleFloor", new Color(0.86f, 0.9f, 0.96f));
 
@@ -57,10 +57,12 @@ internal static class ObstacleContent
         obstacle._destroyEffect = BlockingGimmickContent.Pieces(lib, wall.transform, "Burst", new Vector3(0f, 1.2f, 0f), new Color(0.75f, 0.88f, 1f), Color.white, 40, 0.8f);
     }
 
-    // Layers of blocks in two alternating colours and a cap block on top.
+    // Layers of blocks in two alternating colours and a cap block on top. The look's node is built either way:
+    // the wall draws which look it shows from the game's random numbers over the count of its looks.
     private static void Look(Transform parent, string name, Material block, Material alternate)
     {
         var look = Shapes.Node(name, parent, Vector3.Zero);
+        if (!DrawnParts.AreBuilt) return;
         for (int layer = 0; layer < Layers; layer++)
         {
             // One block fewer on the upper layer, centred: it sits half a block over, like masonry.

@@ -34,6 +34,8 @@ internal static class PropContent
         var gate = go.AddComponent<GateItem>();
         gate._val = sign;
         gate._colider = trigger;
+        // The frame, the panel and the value label are drawn only: the gate counts through its trigger and value.
+        if (!DrawnParts.AreBuilt) return gate;
         var frame = lib.Solid("GateFrame", Color.white);
         gate.renderers.Add(Shapes.Renderer(Shapes.Box("PostLeft", go.transform, new Vector3(-1.8f, 1.3f, 0f), new Vector3(0.25f, 2.6f, 0.25f), frame)));
         gate.renderers.Add(Shapes.Renderer(Shapes.Box("PostRight", go.transform, new Vector3(1.8f, 1.3f, 0f), new Vector3(0.25f, 2.6f, 0.25f), frame)));
@@ -102,29 +104,41 @@ internal static class PropContent
         trigger.size = new Vector3(2.4f, 2f, 2.4f);
         trigger.center = new Vector3(0f, 1f, 0f);
         var item = root.AddComponent<SpeedUpItem>();
-        Shapes.Cylinder("Base", root.transform, new Vector3(0f, 0.05f, 0f), new Vector3(2.2f, 0.05f, 2.2f), lib.Solid("ButtonBase", new Color(0.25f, 0.25f, 0.3f)));
+        if (DrawnParts.AreBuilt) Shapes.Cylinder("Base", root.transform, new Vector3(0f, 0.05f, 0f), new Vector3(2.2f, 0.05f, 2.2f), lib.Solid("ButtonBase", new Color(0.25f, 0.25f, 0.3f)));
         var button = Shapes.Cylinder("Button", root.transform, new Vector3(0f, 0.2f, 0f), new Vector3(1.6f, 0.12f, 1.6f), lib.Solid("Button", new Color(0.5f, 0.5f, 0.5f)));
         item._button = button.transform;
         var symbol = Shapes.Node("Symbol", root.transform, new Vector3(0f, 1.5f, 0f));
         var arrow = lib.Glow("SpeedArrow", Palette.Gold, Palette.Gold * 0.5f);
-        for (int i = 0; i < 2; i++)
+        // The chevrons only draw; their node stays, for the item spins it.
+        for (int i = 0; i < 2 && DrawnParts.AreBuilt; i++)
         {
             float y = i * 0.45f;
             Shapes.Box("ChevronL", symbol.transform, new Vector3(-0.22f, y, 0f), new Vector3(0.6f, 0.14f, 0.14f), arrow, new Vector3(0f, 0f, 35f));
             Shapes.Box("ChevronR", symbol.transform, new Vector3(0.22f, y, 0f), new Vector3(0.6f, 0.14f, 0.14f), arrow, new Vector3(0f, 0f, -35f));
         }
         item._symbolRoot = symbol.transform;
-        var balloon = Shapes.Ball("Balloon", root.transform, new Vector3(0f, 2.7f, 0f), new Vector3(0.8f, 0.9f, 0.8f), lib.Solid("Balloon", new Color(0.5f, 0.5f, 0.5f)));
-        item._balloon = Shapes.Renderer(balloon);
-        var loading = Shapes.Box("Loading", balloon.transform, new Vector3(0f, 0f, -0.55f), new Vector3(0.7f, 0.12f, 0.05f), lib.Solid("Loading", Color.white));
+        // The balloon only draws: without a picture it is an empty node the item does not bob (it bobs a balloon
+        // renderer), its loading and ad marks empty nodes the item still shows and hides.
+        var balloonAt = new Vector3(0f, 2.7f, 0f);
+        var balloonSize = new Vector3(0.8f, 0.9f, 0.8f);
+        var balloon = DrawnParts.AreBuilt ? Shapes.Ball("Balloon", root.transform, balloonAt, balloonSize, lib.Solid("Balloon", new Color(0.5f, 0.5f, 0.5f))) : Shapes.Node("Balloon", root.transform, balloonAt);
+        if (DrawnParts.AreBuilt) item._balloon = Shapes.Renderer(balloon);
+        else balloon.transform.localScale = balloonSize;
+        var loadingAt = new Vector3(0f, 0f, -0.55f);
+        var loadingSize = new Vector3(0.7f, 0.12f, 0.05f);
+        var loading = DrawnParts.AreBuilt ? Shapes.Box("Loading", balloon.transform, loadingAt, loadingSize, lib.Solid("Loading", Color.white)) : Shapes.Node("Loading", balloon.transform, loadingAt);
+        if (!DrawnParts.AreBuilt) loading.transform.localScale = loadingSize;
         item._loadingIcon = loading;
         var ad = Shapes.Node("AdIcon", balloon.transform, new Vector3(0f, 0f, -0.6f));
-        var adText = ad.AddComponent<TextMesh>();
-        adText.text = "AD";
-        adText.fontSize = 40;
-        adText.characterSize = 0.05f;
-        adText.anchor = TextAnchor.MiddleCenter;
-        adText.color = new Color(0.2f, 0.1f, 0f);
+        if (DrawnParts.AreBuilt)
+        {
+            var adText = ad.AddComponent<TextMesh>();
+            adText.text = "AD";
+            adText.fontSize = 40;
+            adText.characterSize = 0.05f;
+            adText.anchor = TextAnchor.MiddleCenter;
+            adText.color = new Color(0.2f, 0.1f, 0f);
+        }
         item._adIcon = ad;
         var sparkle = Shapes.Node("Sparkle", root.transform, new Vector3(0f, 0.3f, 0f));
         var ps = sparkle.AddComponent<ParticleSystem>();
@@ -145,6 +159,8 @@ internal static class PropContent
     private static GameObject BuildArrow(ContentLibrary lib)
     {
         var root = new GameObject("ArrowTutorial");
+        // Only drawn: the stage moves the arrow's root to and fro.
+        if (!DrawnParts.AreBuilt) return root;
         var mat = lib.Glow("TutorialArrow", new Color(1f, 0.9f, 0.2f), new Color(0.5f, 0.4f, 0f));
         // Lying on the snow, pointing along the course; assembly places it a little below the gimmick's base.
         Shapes.Box("Shaft", root.transform, new Vector3(0f, 0.42f, -1.2f), new Vector3(0.6f, 0.08f, 1.8f), mat);
@@ -157,6 +173,8 @@ internal static class PropContent
     {
         var root = new GameObject("AdsFlag");
         var flag = root.AddComponent<AdsFlag>();
+        // Only drawn: the flag's root stands on the gimmick, what leads to the advertisement is the gimmick's flag.
+        if (!DrawnParts.AreBuilt) return root;
         Shapes.Cylinder("Pole", root.transform, new Vector3(1.9f, 2f, 0f), new Vector3(0.12f, 1.5f, 0.12f), lib.Solid("Metal", Palette.Metal));
         var cloth = Shapes.Box("Cloth", root.transform, new Vector3(1.3f, 3f, 0f), new Vector3(1.1f, 0.7f, 0.05f), lib.Solid("FlagCloth", Color.white));
         flag._renderers.Add(Shapes.Renderer(cloth));

@@ -31,18 +31,37 @@ internal static class RideContent
         var tint = lib.Solid("OwnerTint", Palette.Player);
         var metal = lib.Solid("Metal", Palette.Metal);
         var glass = lib.Clear("CabinGlass", new Color(0.6f, 0.85f, 1f, 0.3f));
-        // Pylons joined by a beam over the top, with a landing deck at the top the racer walks out onto.
+        // The ride is scripted (the racer rides the cabin's node, nothing collides): pylons, deck, the cabin's
+        // walls and the door panels only draw; the cabin's and the doors' nodes, which the ride moves, stay.
+        if (DrawnParts.AreBuilt) AddPylons(ride, t, depth, height, tint, metal);
+
+        // The cabin: floor, roof, glass sides, a hanger on the roof; doors at both ends.
+        var cabin = Shapes.Node("Cabin", t, Vector3.Zero);
+        var c = cabin.transform;
+        ride._boxTrn = c;
+        if (DrawnParts.AreBuilt) AddCabin(ride, c, depth, tint, metal, glass);
+        ride._enterDoorTrn = Door(c, "EnterDoor", 0.55f, lib, open: true);
+        ride._exitDoorTrn = Door(c, "ExitDoor", depth - 0.55f, lib, open: false);
+
+        // The way off: a trigger at the far end of the deck, hidden once used.
+        var end2 = Shapes.Trigger(t, "End", InGameTagName.End, new Vector3(0f, height, depth - 0.2f), new Vector3(Lane, 3f, 0.4f), new Vector3(0f, 1.5f, 0f));
+        ride.EndTransform = end2.transform;
+        return root;
+    }
+
+    // Pylons joined by a beam over the top, with a landing deck at the top the racer walks out onto.
+    private static void AddPylons(Gondora ride, Transform t, float depth, float height, Material tint, Material metal)
+    {
         foreach (float side in new[] { -1f, 1f })
         {
             Shapes.Box("Pylon", t, new Vector3(side * (Lane / 2f + 0.3f), (height + 4f) / 2f - 1f, depth / 2f), new Vector3(0.3f, height + 4f, 0.3f), metal);
         }
         Shapes.Box("CrossBeam", t, new Vector3(0f, height + 3f, depth / 2f), new Vector3(Lane + 1f, 0.3f, 0.3f), metal);
         ride._renderers.Add(Shapes.Renderer(Shapes.Box("Deck", t, new Vector3(0f, height - 0.15f, depth - 0.3f), new Vector3(Lane, 0.3f, 0.6f), tint)));
+    }
 
-        // The cabin: floor, roof, glass sides, a hanger on the roof; doors at both ends.
-        var cabin = Shapes.Node("Cabin", t, Vector3.Zero);
-        var c = cabin.transform;
-        ride._boxTrn = c;
+    private static void AddCabin(Gondora ride, Transform c, float depth, Material tint, Material metal, Material glass)
+    {
         ride._renderers.Add(Shapes.Renderer(Shapes.Box("Floor", c, new Vector3(0f, -0.1f, depth / 2f), new Vector3(Lane - 0.2f, 0.2f, depth - 1f), tint)));
         ride._renderers.Add(Shapes.Renderer(Shapes.Box("Roof", c, new Vector3(0f, 2.9f, depth / 2f), new Vector3(Lane, 0.25f, depth - 0.8f), tint)));
         foreach (float side in new[] { -1f, 1f })
@@ -54,24 +73,18 @@ internal static class RideContent
             }
         }
         Shapes.Box("Grip", c, new Vector3(0f, 3.2f + 0.1f, depth / 2f), new Vector3(0.15f, 0.5f, 0.15f), metal);
-        ride._enterDoorTrn = Door(c, "EnterDoor", 0.55f, lib, open: true);
-        ride._exitDoorTrn = Door(c, "ExitDoor", depth - 0.55f, lib, open: false);
-
-        // The way off: a trigger at the far end of the deck, hidden once used.
-        var end2 = Shapes.Trigger(t, "End", InGameTagName.End, new Vector3(0f, height, depth - 0.2f), new Vector3(Lane, 3f, 0.4f), new Vector3(0f, 1.5f, 0f));
-        ride.EndTransform = end2.transform;
-        return root;
     }
 
     // Two sliding halves under one node scaled along x: 1 shut, 0 open.
     private static Transform Door(Transform cabin, string name, float z, ContentLibrary lib, bool open)
     {
         var door = Shapes.Node(name, cabin, new Vector3(0f, 0f, z));
+        door.transform.localScale = new Vector3(open ? 0f : 1f, 1f, 1f);
+        if (!DrawnParts.AreBuilt) return door.transform;
         var panel = lib.Solid("DoorPanel", new Color(1f, 0.85f, 0.3f));
         var glass = lib.Clear("DoorGlass", new Color(0.7f, 0.9f, 1f, 0.45f));
         Shapes.Box("Panel", door.transform, new Vector3(0f, 0.5f, 0f), new Vector3(Lane - 0.4f, 1f, 0.12f), panel);
         Shapes.Box("Window", door.transform, new Vector3(0f, 1.8f, 0f), new Vector3(Lane - 0.4f, 1.6f, 0.08f), glass);
-        door.transform.localScale = new Vector3(open ? 0f : 1f, 1f, 1f);
         return door.transform;
     }
 
@@ -89,6 +102,13 @@ internal static class RideContent
         ride.JumpStartTrn = Shapes.Node("JumpStart", t, top).transform;
         ride.MiddleTrn = Shapes.Node("Middle", t, bottom).transform;
         ride.EndTrn = Shapes.Node("JumpEnd", t, lip).transform;
+        // The jump follows its three points; the run, its rails, legs and flags only draw.
+        if (DrawnParts.AreBuilt) AddRun(ride, t, top, bottom, lip, snow, tint, wood);
+        return root;
+    }
+
+    private static void AddRun(SkiJump ride, Transform t, Vector3 top, Vector3 bottom, Vector3 lip, Material snow, Material tint, Material wood)
+    {
         Shapes.Box("StartDeck", t, new Vector3(0f, -0.15f, 0.6f), new Vector3(Lane, 0.3f, 1.2f), snow);
         Slab(t, "Slope", top, bottom, Lane, snow, out _);
         Slab(t, "Kicker", bottom, lip, Lane, snow, out _);
@@ -108,7 +128,6 @@ internal static class RideContent
             Shapes.Cylinder("FlagPole", t, new Vector3(side * (Lane / 2f + 0.2f), 1f, 1.2f), new Vector3(0.08f, 1f, 0.08f), wood);
             ride._renderers.Add(Shapes.Renderer(Shapes.Box("Flag", t, new Vector3(side * (Lane / 2f + 0.5f), 1.7f, 1.2f), new Vector3(0.6f, 0.4f, 0.05f), tint)));
         }
-        return root;
     }
 
     // A thin board from a to b (local), its top surface on the line between them.
@@ -152,10 +171,12 @@ internal static class RideContent
         pad._point = Shapes.Node("Point", node.transform, new Vector3(0f, released, 0f)).transform;
         var spring = Shapes.Node("Spring", node.transform, Vector3.Zero);
         pad._spring = spring.transform;
+        spring.transform.localScale = new Vector3(1f, Race.States.TrampolineState.SPRING_MAX_Y, 1f);
+        // The spring's node is pressed and released by the ride; the coil, the pad and the column only draw.
+        if (!DrawnParts.AreBuilt) return pad;
         Shapes.Cylinder("Coil", spring.transform, new Vector3(0f, unit / 2f, 0f), new Vector3(0.9f, unit / 2f, 0.9f), coil);
         for (int k = 0; k < 3; k++) Shapes.Cylinder("Ring", spring.transform, new Vector3(0f, unit * (k + 0.5f) / 3f, 0f), new Vector3(1.1f, 0.02f, 1.1f), chrome);
         Shapes.Cylinder("Pad", spring.transform, new Vector3(0f, unit, 0f), new Vector3(2.4f, 0.03f, 2.4f), padMat);
-        spring.transform.localScale = new Vector3(1f, Race.States.TrampolineState.SPRING_MAX_Y, 1f);
         ride._renderers.Add(Shapes.Renderer(Shapes.Cylinder("Column", node.transform, new Vector3(0f, -2f, 0f), new Vector3(1.4f, 2f, 1.4f), tint)));
         return pad;
     }

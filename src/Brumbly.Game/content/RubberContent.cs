@@ -25,28 +25,38 @@ internal static class RubberContent
         var pink = new Color(1f, 0.35f, 0.62f);
         var rubber = lib.Solid("Rubber", pink);
 
-        // The stretch on the floor: scaled along z by the band's progress.
+        // The stretch on the floor: scaled along z by the band's progress. It, the posts, the pad and the band's
+        // lines only draw (the gimmick's own numbers hold the band); the nodes the gimmick moves and hides stay.
         var roadRoot = Shapes.Node("RoadRoot", t, Vector3.Zero);
-        Shapes.Box("Stretch", roadRoot.transform, new Vector3(0f, 0.02f, depth / 2f), new Vector3(1.8f, 0.04f, depth), lib.Clear("RubberStretch", new Color(1f, 0.35f, 0.62f, 0.45f)));
+        if (DrawnParts.AreBuilt) Shapes.Box("Stretch", roadRoot.transform, new Vector3(0f, 0.02f, depth / 2f), new Vector3(1.8f, 0.04f, depth), lib.Clear("RubberStretch", new Color(1f, 0.35f, 0.62f, 0.45f)));
         gimmick._roadRoot = roadRoot.transform;
 
         var tint = lib.Solid("OwnerTint", Palette.Player);
-        foreach (float side in new[] { -1f, 1f })
+        if (DrawnParts.AreBuilt)
         {
-            var post = Shapes.Cylinder("BandPost", t, new Vector3(side * PostX, 1f, RestZ), new Vector3(0.32f, 1f, 0.32f), tint);
-            gimmick._renderers.Add(Shapes.Renderer(post));
-            Shapes.Ball("PostCap", t, new Vector3(side * PostX, 2.05f, RestZ), new Vector3(0.45f, 0.45f, 0.45f), rubber);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var post = Shapes.Cylinder("BandPost", t, new Vector3(side * PostX, 1f, RestZ), new Vector3(0.32f, 1f, 0.32f), tint);
+                gimmick._renderers.Add(Shapes.Renderer(post));
+                Shapes.Ball("PostCap", t, new Vector3(side * PostX, 2.05f, RestZ), new Vector3(0.45f, 0.45f, 0.45f), rubber);
+            }
         }
 
         var wallRoot = Shapes.Node("WallRoot", t, new Vector3(0f, 0f, RestZ));
         gimmick._wallRoot = wallRoot.transform;
         var wall = Shapes.Node("Wall", wallRoot.transform, Vector3.Zero);
         // The pad the ball pushes: the band's lines all meet at its edges.
-        Shapes.Box("Pad", wall.transform, new Vector3(0f, 1.2f, 0f), new Vector3(2f * WallHalfWidth, 1.8f, 0.22f), rubber);
+        if (DrawnParts.AreBuilt) Shapes.Box("Pad", wall.transform, new Vector3(0f, 1.2f, 0f), new Vector3(2f * WallHalfWidth, 1.8f, 0.22f), rubber);
         gimmick._wall = wall;
         gimmick._wallRemoveEffect = BlockingGimmickContent.Pieces(lib, wallRoot.transform, "Snap", new Vector3(0f, 1.2f, 0f), pink, new Color(1f, 0.8f, 0.9f), 40, 0.6f);
 
-        // Three strands a side: from a post (point 0) in to the pad's edge (point 1, moved along z).
+        if (DrawnParts.AreBuilt) AddLines(gimmick, t, pink);
+        return root;
+    }
+
+    // Three strands a side: from a post (point 0) in to the pad's edge (point 1, moved along z).
+    private static void AddLines(RubberGimmick gimmick, Transform t, Color pink)
+    {
         var lineMat = new Material("Unlit/Color") { name = "RubberLine", color = Color.white };
         foreach (float side in new[] { -1f, 1f })
         {
@@ -66,6 +76,5 @@ internal static class RubberContent
                 gimmick._lines.Add(line);
             }
         }
-        return root;
     }
 }

@@ -59,35 +59,42 @@ internal static class SkinContent
         poser._body = body.transform;
         var bodyMat = lib.Solid("Skin_" + look.Name + "_Body", look.Body);
         var accentMat = lib.Solid("Skin_" + look.Name + "_Accent", look.Accent);
-        skin._npcMachineRenderer.AddRange(VehicleBuilder.Build(lib, body.transform, look, bodyMat, accentMat));
+        // The vehicle and the driver are meshes only (the racer collides with its own capsule); the nodes the
+        // poser moves stay.
+        if (DrawnParts.AreBuilt) skin._npcMachineRenderer.AddRange(VehicleBuilder.Build(lib, body.transform, look, bodyMat, accentMat));
 
         var seat = Shapes.Node("Seat", body.transform, Seat(look.Vehicle));
         var driver = Shapes.Node("Driver", seat.transform, Vector3.Zero);
         poser._driver = driver.transform;
+        if (DrawnParts.AreBuilt) BuildDriver(lib, look, skin, driver.transform, accentMat);
+        return root;
+    }
+
+    private static void BuildDriver(ContentLibrary lib, SkinLook look, CharacterSkin skin, Transform driver, Material accentMat)
+    {
         bool yeti = look.Extra == SkinExtra.Yeti;
         float size = yeti ? 1.3f : 1f;
         var suit = lib.Solid("Skin_" + look.Name + "_Driver", look.Driver);
-        var torso = Shapes.Ball("Torso", driver.transform, new Vector3(0f, 0.3f * size, 0f), new Vector3(0.55f, 0.6f, 0.45f) * size, suit);
+        var torso = Shapes.Ball("Torso", driver, new Vector3(0f, 0.3f * size, 0f), new Vector3(0.55f, 0.6f, 0.45f) * size, suit);
         skin._charaRenderer = Shapes.Renderer(torso);
         var face = yeti ? lib.Solid("YetiFur", new Color(0.95f, 0.97f, 1f)) : lib.Solid("Face", Palette.Skin);
-        Shapes.Ball("Head", driver.transform, new Vector3(0f, 0.78f * size, 0f), new Vector3(0.42f, 0.42f, 0.42f) * size, face);
+        Shapes.Ball("Head", driver, new Vector3(0f, 0.78f * size, 0f), new Vector3(0.42f, 0.42f, 0.42f) * size, face);
         var eye = lib.Solid("Eye", new Color(0.05f, 0.05f, 0.08f));
         foreach (float side in new[] { -1f, 1f })
         {
-            Shapes.Ball("Eye", driver.transform, new Vector3(side * 0.08f * size, 0.82f * size, 0.19f * size), new Vector3(0.06f, 0.08f, 0.04f) * size, eye);
+            Shapes.Ball("Eye", driver, new Vector3(side * 0.08f * size, 0.82f * size, 0.19f * size), new Vector3(0.06f, 0.08f, 0.04f) * size, eye);
         }
         if (!yeti)
         {
-            Shapes.Cylinder("Beanie", driver.transform, new Vector3(0f, 0.95f, 0f), new Vector3(0.4f, 0.09f, 0.4f), accentMat);
-            Shapes.Ball("Pompom", driver.transform, new Vector3(0f, 1.08f, 0f), new Vector3(0.14f, 0.14f, 0.14f), lib.Solid("PureSnow", Color.white));
+            Shapes.Cylinder("Beanie", driver, new Vector3(0f, 0.95f, 0f), new Vector3(0.4f, 0.09f, 0.4f), accentMat);
+            Shapes.Ball("Pompom", driver, new Vector3(0f, 1.08f, 0f), new Vector3(0.14f, 0.14f, 0.14f), lib.Solid("PureSnow", Color.white));
         }
         else
         {
             foreach (float side in new[] { -1f, 1f })
             {
-                Shapes.Cone("YetiHorn", driver.transform, new Vector3(side * 0.15f, 1.0f * size, 0f), new Vector3(0.1f, 0.25f, 0.1f), lib.Solid("Bone", new Color(0.95f, 0.92f, 0.8f)));
+                Shapes.Cone("YetiHorn", driver, new Vector3(side * 0.15f, 1.0f * size, 0f), new Vector3(0.1f, 0.25f, 0.1f), lib.Solid("Bone", new Color(0.95f, 0.92f, 0.8f)));
             }
         }
-        return root;
     }
 }

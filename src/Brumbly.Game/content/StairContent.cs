@@ -40,8 +40,13 @@ internal static class StairContent
             // The block's top sits half a rise above the step's origin (below it for stairs going down),
             // so the slope the racer walks runs through the middle of every tread.
             float top = isUpper ? 0.5f : -0.5f;
-            var block = Shapes.Box("Block", step.transform, new Vector3(0f, top - BlockRises / 2f, 0.5f), new Vector3(1f, BlockRises, 1f), lib.Solid("FieldSnow", Palette.Snow(StageStyleType.Island)));
-            parts._renderer = Shapes.Renderer(block);
+            // The block is only drawn (the racer walks the gimmick's slope); the colour sets stay, for the
+            // stairs draw their colour picks from the game's random numbers either way.
+            if (DrawnParts.AreBuilt)
+            {
+                var block = Shapes.Box("Block", step.transform, new Vector3(0f, top - BlockRises / 2f, 0.5f), new Vector3(1f, BlockRises, 1f), lib.Solid("FieldSnow", Palette.Snow(StageStyleType.Island)));
+                parts._renderer = Shapes.Renderer(block);
+            }
             parts._isLandMats.AddRange(new[]
             {
                 lib.Solid("StepIce", new Color(0.6f, 0.85f, 1f)),
@@ -73,10 +78,16 @@ internal static class StairContent
         stair._stairRoot = Shapes.Node("Steps", t, Vector3.Zero).transform;
 
         var edge = Shapes.Node("Edge", t, Vector3.Zero);
-        Shapes.Cone("Marker", edge.transform, new Vector3(0f, 0.6f, 0f), new Vector3(0.5f, -0.6f, 0.5f), lib.Glow("EdgeMarker", Color.white, new Color(0.3f, 0.3f, 0.3f)));
+        if (DrawnParts.AreBuilt) Shapes.Cone("Marker", edge.transform, new Vector3(0f, 0.6f, 0f), new Vector3(0.5f, -0.6f, 0.5f), lib.Glow("EdgeMarker", Color.white, new Color(0.3f, 0.3f, 0.3f)));
         stair._edgeObjTr = edge.transform;
 
         AddSlope(lib, t, depth, height);
+        if (DrawnParts.AreBuilt) AddRails(lib, stair, t, depth, height);
+        return root;
+    }
+
+    private static void AddRails(ContentLibrary lib, StairGimmick stair, Transform t, float depth, float height)
+    {
         var tint = lib.Solid("OwnerTint", Palette.Player);
         float length = MathF.Sqrt(depth * depth + height * height);
         float pitch = -MathF.Atan2(height, depth) * 180f / MathF.PI;
@@ -85,7 +96,6 @@ internal static class StairContent
             var rail = Shapes.Box("Rail", t, new Vector3(side * (GimmickFrame.LaneWidth / 2f + 0.05f), height / 2f + 0.9f, depth / 2f), new Vector3(0.15f, 0.15f, length), tint, new Vector3(pitch, 0f, 0f));
             stair._renderers.Add(Shapes.Renderer(rail));
         }
-        return root;
     }
 
     /// <summary>

@@ -27,12 +27,7 @@ internal static class ThrowContent
         GimmickFrame.Apply(lib, root, gimmick, GimmickType.Throw, depth, 0f);
         var t = root.transform;
         BlockingGimmickContent.Lane(lib, t, depth, "ThrowLane", new Color(0.93f, 0.84f, 0.66f));
-        var stripe = lib.Solid("ThrowStripe", new Color(0.85f, 0.25f, 0.25f));
-        Shapes.Box("FoulLine", t, new Vector3(0f, 0.01f, BallStartZ + 1.2f), new Vector3(GimmickFrame.LaneWidth - 0.2f, 0.02f, 0.12f), stripe);
-        for (int i = 0; i < 3; i++)
-        {
-            Shapes.Box("Arrow", t, new Vector3((i - 1) * 0.8f, 0.01f, BallStartZ + 2.2f + (i == 1 ? 0.4f : 0f)), new Vector3(0.18f, 0.02f, 0.5f), stripe);
-        }
+        if (DrawnParts.AreBuilt) AddMarkings(lib, t);
 
         Ball(gimmick, t);
 
@@ -48,6 +43,17 @@ internal static class ThrowContent
         return root;
     }
 
+    // The foul line and the aiming arrows painted on the lane.
+    private static void AddMarkings(ContentLibrary lib, Transform t)
+    {
+        var stripe = lib.Solid("ThrowStripe", new Color(0.85f, 0.25f, 0.25f));
+        Shapes.Box("FoulLine", t, new Vector3(0f, 0.01f, BallStartZ + 1.2f), new Vector3(GimmickFrame.LaneWidth - 0.2f, 0.02f, 0.12f), stripe);
+        for (int i = 0; i < 3; i++)
+        {
+            Shapes.Box("Arrow", t, new Vector3((i - 1) * 0.8f, 0.01f, BallStartZ + 2.2f + (i == 1 ? 0.4f : 0f)), new Vector3(0.18f, 0.02f, 0.5f), stripe);
+        }
+    }
+
     // The thrown snowball: a controller that rolls it, and the same ball view as the racer's.
     private static void Ball(ThrowGimmick gimmick, Transform parent)
     {
@@ -61,11 +67,15 @@ internal static class ThrowContent
         var scale = Shapes.Node("BallScale", ball.transform, Vector3.Zero);
         var centre = Shapes.Node("BallCentre", scale.transform, new Vector3(0f, 0.5f, 0f));
         var mat = new Material("Standard") { name = "ThrownSnowBall", color = Palette.Ball(StageStyleType.Island) };
-        Shapes.Ball("Snow", centre.transform, Vector3.Zero, Vector3.One, mat);
-        var lump = new Material("Standard") { name = "ThrownSnowLump", color = new Color(0.82f, 0.88f, 0.95f) };
-        Shapes.Ball("Lump", centre.transform, new Vector3(0f, 0.42f, 0.1f), new Vector3(0.3f, 0.2f, 0.3f), lump);
-        Shapes.Ball("Lump", centre.transform, new Vector3(0.3f, -0.2f, 0.25f), new Vector3(0.25f, 0.25f, 0.2f), lump);
-        Shapes.Ball("Lump", centre.transform, new Vector3(-0.25f, 0.05f, -0.38f), new Vector3(0.22f, 0.3f, 0.2f), lump);
+        // The ball's meshes only draw; the centre the stack rolls stays.
+        if (DrawnParts.AreBuilt)
+        {
+            Shapes.Ball("Snow", centre.transform, Vector3.Zero, Vector3.One, mat);
+            var lump = new Material("Standard") { name = "ThrownSnowLump", color = new Color(0.82f, 0.88f, 0.95f) };
+            Shapes.Ball("Lump", centre.transform, new Vector3(0f, 0.42f, 0.1f), new Vector3(0.3f, 0.2f, 0.3f), lump);
+            Shapes.Ball("Lump", centre.transform, new Vector3(0.3f, -0.2f, 0.25f), new Vector3(0.25f, 0.25f, 0.2f), lump);
+            Shapes.Ball("Lump", centre.transform, new Vector3(-0.25f, 0.05f, -0.38f), new Vector3(0.22f, 0.3f, 0.2f), lump);
+        }
         var stack = ball.AddComponent<RollStackVM>();
         stack._scaleRoot = scale.transform;
         stack._rotateRoot = centre.transform;
@@ -100,10 +110,16 @@ internal static class ThrowContent
                 Shapes.Box("Block", pieces.transform, new Vector3(x, size * (row + 0.5f), 0.15f), new Vector3(size, size, size), lib.Solid("ToyBlock" + (k % BlockColors.Length), color));
             }
         }
+        // Every piece flies off on its own random numbers, the board too: the pieces stay, the board's rings only draw.
         var board = Shapes.Node("Bullseye", pieces.transform, new Vector3(0f, 1.25f, -0.35f));
-        Shapes.Cylinder("Ring", board.transform, Vector3.Zero, new Vector3(1.5f, 0.05f, 1.5f), lib.Solid("TargetRed", new Color(0.95f, 0.18f, 0.2f)), new Vector3(90f, 0f, 0f));
-        Shapes.Cylinder("White", board.transform, new Vector3(0f, 0f, -0.03f), new Vector3(1f, 0.05f, 1f), lib.Solid("PureSnow", Color.white), new Vector3(90f, 0f, 0f));
-        Shapes.Cylinder("Centre", board.transform, new Vector3(0f, 0f, -0.06f), new Vector3(0.45f, 0.05f, 0.45f), lib.Solid("TargetRed", new Color(0.95f, 0.18f, 0.2f)), new Vector3(90f, 0f, 0f));
+        if (DrawnParts.AreBuilt) AddRings(lib, board.transform);
         target._effect = BlockingGimmickContent.Pieces(lib, go.transform, "Confetti", new Vector3(0f, 1.2f, 0f), new Color(1f, 0.85f, 0.2f), new Color(0.3f, 0.6f, 1f), 40, 0.3f);
+    }
+
+    private static void AddRings(ContentLibrary lib, Transform board)
+    {
+        Shapes.Cylinder("Ring", board, Vector3.Zero, new Vector3(1.5f, 0.05f, 1.5f), lib.Solid("TargetRed", new Color(0.95f, 0.18f, 0.2f)), new Vector3(90f, 0f, 0f));
+        Shapes.Cylinder("White", board, new Vector3(0f, 0f, -0.03f), new Vector3(1f, 0.05f, 1f), lib.Solid("PureSnow", Color.white), new Vector3(90f, 0f, 0f));
+        Shapes.Cylinder("Centre", board, new Vector3(0f, 0f, -0.06f), new Vector3(0.45f, 0.05f, 0.45f), lib.Solid("TargetRed", new Color(0.95f, 0.18f, 0.2f)), new Vector3(90f, 0f, 0f));
     }
 }
