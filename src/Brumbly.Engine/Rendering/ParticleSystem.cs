@@ -155,6 +155,8 @@ public sealed class ParticleSystem : Renderer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
+        // An idle system (stopped, nothing alive) has nothing to age or emit: most of a race's sprays are idle.
+        if (!_isPlaying && AliveCount == 0) return;
         Advance(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
     }
 
@@ -189,7 +191,6 @@ public sealed class ParticleSystem : Renderer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Advance(float dt)
     {
-        // An idle system (stopped, nothing alive) has nothing to age or emit: most of a race's sprays are idle.
         if (dt <= 0f || (!_isPlaying && AliveCount == 0)) return;
         if (Application.isBatchMode != _lifetimesOnly) SwitchStore();
         bool hadParticles = AliveCount > 0;
