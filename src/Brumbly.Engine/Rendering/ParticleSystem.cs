@@ -256,8 +256,13 @@ public sealed class ParticleSystem : Renderer
     // Bursts whose time lies in (from, to]; a burst at 0 fires when a cycle starts (from = -1).
     private void FireBursts(float from, float to)
     {
-        foreach (var b in bursts)
+        // By index: no enumerator and version checks in every step of every emitting system (most have no bursts).
+        var list = bursts;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
             if (b.time > from && b.time <= to) Emit(b.count);
+        }
     }
 
     private void EmitOne()
