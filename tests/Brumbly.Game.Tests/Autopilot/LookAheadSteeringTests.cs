@@ -253,6 +253,41 @@ public sealed class LookAheadSteeringTests
         }
     }
 
+    [Theory]
+    // Many hazards and racers at once, up to the most the look-ahead holds: each heading looks only at the ones it
+    // may reach, and must score what playing every one of them out scores.
+    [InlineData(3, 2)]
+    [InlineData(40, 3)]
+    [InlineData(LookAheadSteering.MaxHazards, 5)]
+    public void ManyHazardsAndRacersAreScoredAsPlayedOut(int hazards, int racers)
+    {
+        var shortcut = new LookAheadSteering();
+        var full = new LookAheadSteering { TakesShortcuts = false };
+        var me = Racer(new Vector2(-3f, 10f), new Vector2(0f, 1f), PlayerSpeed, 20);
+        var others = Enumerable.Range(0, racers)
+            .Select(i => Racer(new Vector2(-6f + 3f * i, 14f + 2f * i), new Vector2(0.1f * (i - 2), i % 2 == 0 ? 1f : -1f), 6f + i, 10 + 8 * i)).ToArray();
+        var field = Enumerable.Range(0, hazards)
+            .Select(j => new StaticHazard(new Vector2(-7f + (j * 37 % 14), 12f + (j * 53 % 30)), new Vector2(0.5f + j % 3 * 0.3f, 0.6f), j % 7 == 0 ? -4f : AutopilotSight.StonePenalty)).ToArray();
+        for (int f = 0; f < 120; f++)
+        {
+            var a = Choose(shortcut, me, others, field, Target);
+            AssertSame(a, Choose(full, me, others, field, Target), f);
+            AssertSameCosts(shortcut, full, f);
+            me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
+            me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
+            for (int i = 0; i < others.Length; i++)
+                others[i].Position = Vector2.Clamp(others[i].Position + others[i].Forward * others[i].Speed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
+        }
+    }
+
+    private static Vector2 Choose(LookAheadSteering steering, in RacerSnapshot me, RacerSnapshot[] others, StaticHazard[] hazards, Vector2 target)
+    {
+        steering.Begin(MinX, MaxX, MinZ, MaxZ);
+        foreach (var o in others) steering.AddRacer(o);
+        foreach (var h in hazards) steering.AddHazard(h);
+        return steering.Choose(me, target, TurnSpeed);
+    }
+
     // Every heading's score the same to the bit, not only the heading chosen.
     private static void AssertSameCosts(LookAheadSteering a, LookAheadSteering b, int frame)
     {

@@ -45,6 +45,18 @@ public class ParameterServiceTests : DataTestBase
     }
 
     [Fact]
+    public void The_next_lookup_after_new_master_data_reads_the_new_rows()
+    {
+        Load(Parameters(("speed", 2.5), ("jump", 1.0)));
+        Assert.Equal((2.5f, 1f, 0f), (ParameterService.I.GetParam("speed"), ParameterService.I.GetParam("jump"), ParameterService.I.GetParam("boost")));
+        Load(Parameters(("boost", 4.0), ("speed", 3.5)));
+        Assert.Equal((3.5f, 0f, 4f), (ParameterService.I.GetParam("speed"), ParameterService.I.GetParam("jump"), ParameterService.I.GetParam("boost")));
+        // A number changed in place is read at once.
+        DBModel.I.Game.Parameter.Values![1].Number = 6f;
+        Assert.Equal(6f, ParameterService.I.GetParam("speed"));
+    }
+
+    [Fact]
     public void Before_master_data_every_lookup_reads_as_missing()
     {
         Assert.Equal(0f, ParameterService.I.GetParam("speed"));

@@ -29,6 +29,8 @@ internal sealed class HeadingPaths
         BallY = new float[steps * Stride];
         ClosestSquared = new float[Stride];
         Touching = new bool[Stride];
+        RacerMask = new uint[Stride];
+        HazardMask = new ulong[Stride];
     }
 
     /// <summary>Headings per step in the arrays (the fan rounded up to whole lanes).</summary>
@@ -53,8 +55,21 @@ internal sealed class HeadingPaths
     /// </summary>
     public bool[] Touching { get; }
 
-    /// <summary>Every heading marked as touching: its racers and hazards are looked at step by step.</summary>
-    public void MarkAllTouching() => Array.Fill(Touching, true);
+    /// <summary>
+    /// Per heading, the racers (bit i: racer i) and the hazards (bit j: hazard j) that may pass its reach test at some
+    /// step; the others pass it at no step, so the look-ahead does not look at them for that heading.
+    /// </summary>
+    public uint[] RacerMask { get; }
+
+    public ulong[] HazardMask { get; }
+
+    /// <summary>Every heading marked as touching every racer and hazard: all of them are looked at step by step.</summary>
+    public void MarkAllTouching()
+    {
+        Array.Fill(Touching, true);
+        Array.Fill(RacerMask, uint.MaxValue);
+        Array.Fill(HazardMask, ulong.MaxValue);
+    }
 
     /// <summary>
     /// Marks the headings that come within reach of a racer in <paramref name="racers"/> or a hazard at some step,
@@ -69,29 +84,51 @@ internal sealed class HeadingPaths
         for (int g = 0; g < Stride; g += Width)
         {
             var near = Vector128<float>.Zero;
-            for (int k = 0; k < Steps; k++)
+            for (int l = 0; l < Width; l++)
             {
-                int at = k * Stride + g;
-                var px = Vector128.Create(X.AsSpan(at, Width));
-                var py = Vector128.Create(Y.AsSpan(at, Width));
-                int row = k * racerStride;
-                for (int n = 0; n < racers.Length; n++)
+                RacerMask[g + l] = 0;
+                HazardMask[g + l] = 0;
+            }
+            // Each racer and hazard over all steps, noting which headings it comes near: the same tests as step by
+            // step, in another order (an "or" of them all does not depend on the order).
+            for (int n = 0; n < racers.Length; n++)
+            {
+                int i = racers[n];
+                var limit = Vector128.Create(reachSquared[i] * (1f + Slack) + Slack);
+                var hit = Vector128<float>.Zero;
+                for (int k = 0; k < Steps; k++)
                 {
-                    int i = racers[n];
-                    var q = theirBody[row + i];
-                    var dx = px - Vector128.Create(q.X);
-                    var dy = py - Vector128.Create(q.Y);
-                    var limit = Vector128.Create(reachSquared[i] * (1f + Slack) + Slack);
-                    near |= ~Vector128.GreaterThan(dx * dx + dy * dy, limit);
+                    int at = k * Stride + g;
+                    var q = theirBody[k * racerStride + i];
+                    var dx = Vector128.Create(X.AsSpan(at, Width)) - Vector128.Create(q.X);
+                    var dy = Vector128.Create(Y.AsSpan(at, Width)) - Vector128.Create(q.Y);
+                    hit |= ~Vector128.GreaterThan(dx * dx + dy * dy, limit);
                 }
-                for (int j = 0; j < hazards.Length; j++)
+                near |= hit;
+                uint lanes = hit.ExtractMostSignificantBits();
+                for (int l = 0; l < Width; l++)
+                    if ((lanes & (1u << l)) != 0) RacerMask[g + l] |= 1u << i;
+            }
+            for (int j = 0; j < hazards.Length; j++)
+            {
+                ref readonly var z = ref hazards[j];
+                var reach = Vector128.Create((z.IsPrize ? prizeReach : hazardReach) + Slack);
+                var cx = Vector128.Create(z.Centre.X);
+                var cy = Vector128.Create(z.Centre.Y);
+                var hx = Vector128.Create(z.HalfExtents.X);
+                var hy = Vector128.Create(z.HalfExtents.Y);
+                var hit = Vector128<float>.Zero;
+                for (int k = 0; k < Steps; k++)
                 {
-                    ref readonly var z = ref hazards[j];
-                    var reach = Vector128.Create((z.IsPrize ? prizeReach : hazardReach) + Slack);
-                    var ax = Vector128.Abs(px - Vector128.Create(z.Centre.X)) - Vector128.Create(z.HalfExtents.X);
-                    var ay = Vector128.Abs(py - Vector128.Create(z.Centre.Y)) - Vector128.Create(z.HalfExtents.Y);
-                    near |= ~(Vector128.GreaterThan(ax, reach) | Vector128.GreaterThan(ay, reach));
+                    int at = k * Stride + g;
+                    var ax = Vector128.Abs(Vector128.Create(X.AsSpan(at, Width)) - cx) - hx;
+                    var ay = Vector128.Abs(Vector128.Create(Y.AsSpan(at, Width)) - cy) - hy;
+                    hit |= ~(Vector128.GreaterThan(ax, reach) | Vector128.GreaterThan(ay, reach));
                 }
+                near |= hit;
+                uint lanes = hit.ExtractMostSignificantBits();
+                for (int l = 0; l < Width; l++)
+                    if ((lanes & (1u << l)) != 0) HazardMask[g + l] |= 1UL << j;
             }
             uint bits = near.ExtractMostSignificantBits();
             for (int l = 0; l < Width; l++) Touching[g + l] = (bits & (1u << l)) != 0;

@@ -260,6 +260,10 @@ public sealed partial class LookAheadSteering
         }
         for (int i = 0; i < _hazardCount; i++) _hazardMet[i] = false;
         int stride = _paths.Stride;
+        // Only the racers and hazards that may pass a reach test of this heading at some step: the others are
+        // skipped at every step by the same tests below, so leaving them out changes no sum.
+        uint racerMask = _paths.RacerMask[heading];
+        ulong hazardMask = _hazardCount == MaxHazards ? _paths.HazardMask[heading] : _paths.HazardMask[heading] & ((1UL << _hazardCount) - 1);
         for (int k = 1; k <= Steps; k++)
         {
             float t = k * dt;
@@ -272,6 +276,7 @@ public sealed partial class LookAheadSteering
             for (int n = 0; n < _inReachCount; n++)
             {
                 int i = _inReach[n];
+                if ((racerMask & (1u << i)) == 0) continue;
                 ref readonly var o = ref _racers[i];
                 if (_racerMet[i] || !o.IsRunning) continue;
                 var q = _theirBody[row + i];
@@ -302,8 +307,9 @@ public sealed partial class LookAheadSteering
                     _near[i] = MathF.Max(_near[i], NearPenalty * weight * (1f - gap / NearMargin));
                 }
             }
-            for (int j = 0; j < _hazardCount; j++)
+            for (ulong left = hazardMask; left != 0; left &= left - 1)
             {
+                int j = System.Numerics.BitOperations.TrailingZeroCount(left);
                 if (_hazardMet[j]) continue;
                 ref readonly var z = ref _hazards[j];
                 float reach = z.IsPrize ? prizeReach : hazardReach;
