@@ -29,6 +29,22 @@ internal sealed class ParticleLifetimes
 
     public void Clear() => _count = 0;
 
+    /// <summary>Adds the lifetimes of full particles, in their order.</summary>
+    public void AddAll(List<Particle> particles)
+    {
+        EnsureCapacity(_count + particles.Count);
+        foreach (var p in particles) Add(p.startLifetime, p.remainingLifetime);
+    }
+
+    /// <summary>
+    /// Appends every particle as a full one. A particle born without a picture has no place or look: it is at the
+    /// origin, unmoving, of size 0.
+    /// </summary>
+    public void CopyTo(List<Particle> into)
+    {
+        for (int i = 0; i < _count; i++) into.Add(new Particle { startLifetime = _start[i], remainingLifetime = _remaining[i] });
+    }
+
     public void EnsureCapacity(int capacity)
     {
         if (capacity > _remaining.Length) Grow(capacity);

@@ -333,32 +333,28 @@ public sealed class ParticleSystem : Renderer
         for (int i = 0; i < draws; i++) _ = Core.Random.value;
     }
 
-    // Which store holds the particles follows whether anything is drawn; a switch moves the live ones across (a
-    // particle born without a picture has no place or look, so it enters the full store at the origin, of size 0).
+    // Which store holds the particles follows whether anything is drawn; a switch moves the live ones across.
     private void SwitchStore()
     {
         bool batch = Application.isBatchMode;
         if (batch)
         {
-            _lifetimes.EnsureCapacity(_particles.Count);
-            foreach (var p in _particles) _lifetimes.Add(p.startLifetime, p.remainingLifetime);
+            _lifetimes.AddAll(_particles);
             _particles.Clear();
         }
         else
         {
-            for (int i = 0; i < _lifetimes.Count; i++) _particles.Add(LifetimeParticle(i));
+            _lifetimes.CopyTo(_particles);
             _lifetimes.Clear();
         }
         _lifetimesOnly = batch;
     }
 
-    private Particle LifetimeParticle(int i) => new() { startLifetime = _lifetimes.StartOf(i), remainingLifetime = _lifetimes.RemainingOf(i) };
-
     private List<Particle> LifetimesView()
     {
         var view = _lifetimesView ??= new List<Particle>();
         view.Clear();
-        for (int i = 0; i < _lifetimes.Count; i++) view.Add(LifetimeParticle(i));
+        _lifetimes.CopyTo(view);
         return view;
     }
 
