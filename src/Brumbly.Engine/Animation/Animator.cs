@@ -19,6 +19,9 @@ public sealed class Animator : Component
     private readonly Dictionary<int, int> _ints = new();
     private readonly Dictionary<int, bool> _bools = new();
     private readonly HashSet<int> _triggers = new();
+    // The last state name played by name, and its hash: racers ask for the same state by the same string every frame.
+    private string? _lastName;
+    private int _lastHash;
 
     private struct LayerState
     {
@@ -78,18 +81,32 @@ public sealed class Animator : Component
     public bool HasState(int layerIndex, int stateNameHash)
         => _controller is not null && (uint)layerIndex < (uint)_layers.Length && _controller.layers[layerIndex].Find(stateNameHash) is not null;
 
-    public void Play(string stateName) => Play(StringToHash(stateName), -1, float.NegativeInfinity, stateName);
+    public void Play(string stateName) => Play(HashOf(stateName), -1, float.NegativeInfinity, stateName);
 
-    public void Play(string stateName, int layer) => Play(StringToHash(stateName), layer, float.NegativeInfinity, stateName);
+    public void Play(string stateName, int layer) => Play(HashOf(stateName), layer, float.NegativeInfinity, stateName);
 
     /// <summary>Makes a state current on a layer (−1: the first layer that has it) at a normalised time.</summary>
-    public void Play(string stateName, int layer, float normalizedTime) => Play(StringToHash(stateName), layer, normalizedTime, stateName);
+    public void Play(string stateName, int layer, float normalizedTime) => Play(HashOf(stateName), layer, normalizedTime, stateName);
 
     public void Play(int stateNameHash, int layer = -1, float normalizedTime = float.NegativeInfinity) => Play(stateNameHash, layer, normalizedTime, null);
+
+    private int HashOf(string stateName)
+    {
+        if (!ReferenceEquals(stateName, _lastName))
+        {
+            _lastHash = StringToHash(stateName);
+            _lastName = stateName;
+        }
+        return _lastHash;
+    }
 
     private void Play(int hash, int layer, float normalizedTime, string? nameForLog)
     {
         if (_controller is null) return;
+        // Asked again for the state the first layer is in, keeping its time: the search below would find that very
+        // state there (a layer's states are never removed and their names are unique), so nothing changes.
+        if (layer < 0 && float.IsNegativeInfinity(normalizedTime) && _layers.Length > 0 && _layers[0].state is { } current
+            && current.nameHash == hash) return;
         int index = layer;
         AnimatorState? state = null;
         if (layer < 0)

@@ -11,7 +11,12 @@ namespace Brumbly.Engine.Core;
 internal static class World
 {
     [Flags]
-    private enum Hooks { None = 0, Update = 1, LateUpdate = 2, FixedUpdate = 4 }
+    private enum Hooks
+    {
+        None = 0, Update = 1, LateUpdate = 2, FixedUpdate = 4,
+        // The same calls marked [DrawnOnly]: left out in batch mode.
+        DrawnOnlyUpdate = 8, DrawnOnlyLateUpdate = 16, DrawnOnlyFixedUpdate = 32,
+    }
 
     private static readonly ConcurrentDictionary<Type, Hooks> HookCache = new();
 
@@ -32,16 +37,17 @@ internal static class World
     private static Hooks HooksOf(Type t) => HookCache.GetOrAdd(t, static type =>
     {
         var h = Hooks.None;
-        if (Overrides(type, nameof(Component.Update))) h |= Hooks.Update;
-        if (Overrides(type, nameof(Component.LateUpdate))) h |= Hooks.LateUpdate;
-        if (Overrides(type, nameof(Component.FixedUpdate))) h |= Hooks.FixedUpdate;
+        h |= HookOf(type, nameof(Component.Update), Hooks.Update, Hooks.DrawnOnlyUpdate);
+        h |= HookOf(type, nameof(Component.LateUpdate), Hooks.LateUpdate, Hooks.DrawnOnlyLateUpdate);
+        h |= HookOf(type, nameof(Component.FixedUpdate), Hooks.FixedUpdate, Hooks.DrawnOnlyFixedUpdate);
         return h;
     });
 
-    private static bool Overrides(Type type, string method)
+    private static Hooks HookOf(Type type, string method, Hooks call, Hooks drawnOnly)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m is not null && m.DeclaringType != typeof(Component);
+        if (m is null || m.DeclaringType == typeof(Component)) return Hooks.None;
+        return m.IsDefined(typeof(DrawnOnlyAttribute), inherit: false) ? call | drawnOnly : call;
     }
 
     internal static void OnCreated(GameObject go)
@@ -111,9 +117,11 @@ internal static class World
         if (c._isEnabledCalled) return;
         c._isEnabledCalled = true;
         var h = HooksOf(c.GetType());
-        if ((h & Hooks.Update) != 0) Updaters.Add(c);
-        if ((h & Hooks.LateUpdate) != 0) LateUpdaters.Add(c);
-        if ((h & Hooks.FixedUpdate) != 0) FixedUpdaters.Add(c);
+        // Without a picture the calls that only serve it are not made at all.
+        var skipped = Application.isBatchMode ? h : Hooks.None;
+        if ((h & Hooks.Update) != 0 && (skipped & Hooks.DrawnOnlyUpdate) == 0) Updaters.Add(c);
+        if ((h & Hooks.LateUpdate) != 0 && (skipped & Hooks.DrawnOnlyLateUpdate) == 0) LateUpdaters.Add(c);
+        if ((h & Hooks.FixedUpdate) != 0 && (skipped & Hooks.DrawnOnlyFixedUpdate) == 0) FixedUpdaters.Add(c);
         if (!c._isStarted && !c._isStartQueued)
         {
             c._isStartQueued = true;

@@ -37,8 +37,10 @@ internal sealed class LoopFrameProvider : FrameProvider
             if (Time.deltaTime <= 0f) return;
             _scaledFrames++;
         }
+        if (_count == 0) return;
         long frame = GetFrameCount();
         int end = _count;
+        bool removed = false;
         _isRunning = true;
         try
         {
@@ -56,13 +58,18 @@ internal sealed class LoopFrameProvider : FrameProvider
                     EngineLog.LogException(e);
                     keep = false;
                 }
-                if (!keep) _items[i] = null;
+                if (!keep)
+                {
+                    _items[i] = null;
+                    removed = true;
+                }
             }
         }
         finally
         {
             _isRunning = false;
-            Compact();
+            // Only holes need closing: items registered during the pass are already packed after the others.
+            if (removed) Compact();
         }
     }
 

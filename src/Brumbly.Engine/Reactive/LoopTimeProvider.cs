@@ -47,6 +47,8 @@ internal sealed class LoopTimeProvider : TimeProvider
     /// <summary>Fires every timer that was armed before this pass and is due now.</summary>
     internal void Tick()
     {
+        // Most frames of a race have no timer armed at all.
+        if (_armed.Count == 0) return;
         double now = Now;
         int end = _armed.End;
         _armed.BeginPass();

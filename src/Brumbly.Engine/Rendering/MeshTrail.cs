@@ -77,6 +77,7 @@ public sealed class MeshTrail : Renderer
         _breaks.EnsureCapacity(16);
     }
 
+    [DrawnOnly]
     protected internal override void LateUpdate()
     {
         // The ribbon is only ever drawn.

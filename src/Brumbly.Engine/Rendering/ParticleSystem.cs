@@ -10,12 +10,19 @@ namespace Brumbly.Engine.Rendering;
 /// <see cref="Core.Random"/> (so a seeded run emits the same particles), then fall under gravity and die at the end
 /// of their lifetime. One cycle lasts <see cref="duration"/> seconds; a looping system repeats it.
 /// Play, Stop and Clear also reach the systems on child objects unless told otherwise.
+/// Without a picture (<see cref="Application.isBatchMode"/>) a particle is only its lifetime: nothing reads where it
+/// is or how it looks, but its death decides when the system ends and the live count is held to
+/// <see cref="maxParticles"/>; every emission still takes its numbers from the engine's dice, which the game shares.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
     public const float Gravity = 9.81f;
 
     private readonly List<Particle> _particles = new();
+    // The particles while nothing is drawn, in place of _particles (one of the two is empty).
+    private readonly ParticleLifetimes _lifetimes = new();
+    private bool _lifetimesOnly;
+    private List<Particle>? _lifetimesView;
     private bool _isPlaying;
     private bool _isEmitting;
     private float _cycleTime;
@@ -58,23 +65,28 @@ public sealed class ParticleSystem : Renderer
     /// <summary>True while new particles are being emitted.</summary>
     public bool isEmitting => _isEmitting;
 
-    public bool isStopped => !_isPlaying && _particles.Count == 0;
+    public bool isStopped => !_isPlaying && AliveCount == 0;
 
     /// <summary>Seconds into the current cycle.</summary>
     public float time => _cycleTime;
 
-    public int particleCount => _particles.Count;
+    public int particleCount => AliveCount;
 
-    /// <summary>The live particles (positions in <see cref="simulationSpace"/>).</summary>
-    public IReadOnlyList<Particle> particles => _particles;
+    /// <summary>
+    /// The live particles (positions in <see cref="simulationSpace"/>). In batch mode only their lifetimes are kept:
+    /// a copy is listed with those, at the origin, unmoving, of size 0.
+    /// </summary>
+    public IReadOnlyList<Particle> particles => _lifetimesOnly ? LifetimesView() : _particles;
+
+    private int AliveCount => _lifetimesOnly ? _lifetimes.Count : _particles.Count;
 
     /// <summary>True while playing or while particles are alive (here or in children).</summary>
     public bool IsAlive(bool withChildren = true)
     {
-        if (_isPlaying || _particles.Count > 0) return true;
+        if (_isPlaying || AliveCount > 0) return true;
         if (!withChildren) return false;
         foreach (var ps in ChildSystems())
-            if (ps._isPlaying || ps._particles.Count > 0) return true;
+            if (ps._isPlaying || ps.AliveCount > 0) return true;
         return false;
     }
 
@@ -94,8 +106,8 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Removes every live particle (emission goes on if playing).</summary>
     public void Clear(bool withChildren = true)
     {
-        _particles.Clear();
-        if (withChildren) foreach (var ps in ChildSystems()) ps._particles.Clear();
+        ClearSelf();
+        if (withChildren) foreach (var ps in ChildSystems()) ps.ClearSelf();
     }
 
     /// <summary>Emits <paramref name="count"/> particles at once.</summary>
@@ -143,6 +155,8 @@ public sealed class ParticleSystem : Renderer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
+        // An idle system (stopped, nothing alive) has nothing to age or emit: most of a race's sprays are idle.
+        if (!_isPlaying && AliveCount == 0) return;
         Advance(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
     }
 
@@ -164,29 +178,34 @@ public sealed class ParticleSystem : Renderer
     {
         _isPlaying = false;
         _isEmitting = false;
-        if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) _particles.Clear();
+        if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) ClearSelf();
+    }
+
+    private void ClearSelf()
+    {
+        _particles.Clear();
+        _lifetimes.Clear();
     }
 
     // Hot in the race loop: left out of the precompiled image and compiled optimised by the JIT warm-up.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Advance(float dt)
     {
-        // An idle system (stopped, nothing alive) has nothing to age or emit: most of a race's sprays are idle.
-        if (dt <= 0f || (!_isPlaying && _particles.Count == 0)) return;
-        bool hadParticles = _particles.Count > 0;
-        AgeParticles(dt);
+        if (dt <= 0f || (!_isPlaying && AliveCount == 0)) return;
+        if (Application.isBatchMode != _lifetimesOnly) SwitchStore();
+        bool hadParticles = AliveCount > 0;
+        if (_lifetimesOnly) _lifetimes.Age(dt);
+        else AgeParticles(dt);
         if (_isEmitting) EmitFor(dt);
-        if (_isPlaying && !_isEmitting && _particles.Count == 0) _isPlaying = false;
-        if (!_isPlaying && hadParticles && _particles.Count == 0) Finished();
+        if (_isPlaying && !_isEmitting && AliveCount == 0) _isPlaying = false;
+        if (!_isPlaying && hadParticles && AliveCount == 0) Finished();
     }
 
     private void AgeParticles(float dt)
     {
         if (_particles.Count == 0) return;
-        // Nothing drawn, nothing to move: only the lifetimes count (they decide when a system ends).
-        bool moves = !Application.isBatchMode;
         var g = new Vector3(0, -Gravity * gravityModifier, 0);
-        if (moves && simulationSpace == ParticleSystemSimulationSpace.Local && gravityModifier != 0)
+        if (simulationSpace == ParticleSystemSimulationSpace.Local && gravityModifier != 0)
             g = transform.InverseTransformDirection(g);
         // Dead particles are squeezed out in one pass that keeps the order of the living: removing them one by
         // one moved the rest of a big list for every death.
@@ -199,11 +218,8 @@ public sealed class ParticleSystem : Renderer
             ref var p = ref span[i];
             p.remainingLifetime -= dt;
             if (p.remainingLifetime <= 0f) continue;
-            if (moves)
-            {
-                p.velocity += g * dt;
-                p.position += p.velocity * dt;
-            }
+            p.velocity += g * dt;
+            p.position += p.velocity * dt;
             if (kept != i) span[kept] = p;
             kept++;
         }
@@ -229,7 +245,7 @@ public sealed class ParticleSystem : Renderer
             if (!loop)
             {
                 _isEmitting = false;
-                if (_particles.Count == 0) _isPlaying = false;
+                if (AliveCount == 0) _isPlaying = false;
                 break;
             }
             _cycleTime = 0f;
@@ -240,14 +256,26 @@ public sealed class ParticleSystem : Renderer
     // Bursts whose time lies in (from, to]; a burst at 0 fires when a cycle starts (from = -1).
     private void FireBursts(float from, float to)
     {
-        foreach (var b in bursts)
+        // By index: no enumerator and version checks in every step of every emitting system (most have no bursts).
+        var list = bursts;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
             if (b.time > from && b.time <= to) Emit(b.count);
+        }
     }
 
     private void EmitOne()
     {
-        if (_particles.Count >= maxParticles) return;
+        if (Application.isBatchMode != _lifetimesOnly) SwitchStore();
+        if (AliveCount >= maxParticles) return;
         float life = startLifetime.Pick();
+        if (_lifetimesOnly)
+        {
+            SkipUnseenDraws();
+            _lifetimes.Add(life, life);
+            return;
+        }
         float speed = startSpeed.Pick();
         float size = startSize.Pick();
         var color = startColorMax is { } c2 ? Color.Lerp(startColor, c2, Core.Random.value) : startColor;
@@ -272,9 +300,7 @@ public sealed class ParticleSystem : Renderer
                 dir = Vector3.UnitZ;
                 break;
         }
-        // The draws above are made either way: the engine's dice are shared with the game, so a run without a
-        // picture must draw the same numbers.
-        if (simulationSpace == ParticleSystemSimulationSpace.World && !Application.isBatchMode)
+        if (simulationSpace == ParticleSystemSimulationSpace.World)
         {
             pos = transform.TransformPoint(pos);
             dir = transform.TransformDirection(dir);
@@ -290,14 +316,59 @@ public sealed class ParticleSystem : Renderer
         });
     }
 
+    // The numbers a full emission draws after the lifetime (speed, size, colour, place and direction), drawn and
+    // dropped: the engine's dice are shared with the game, so a run without a picture must take as many of them.
+    // Each float range and each Random.value is one draw; Random's unit circle and unit sphere take two each.
+    private void SkipUnseenDraws()
+    {
+        int draws = 0;
+        if (!startSpeed.isConstant) draws++;
+        if (!startSize.isConstant) draws++;
+        if (startColorMax.HasValue) draws++;
+        switch (shape)
+        {
+            case ParticleShape.Sphere: draws += 3; break;
+            case ParticleShape.Cone: draws += shapeRadius > 0 ? 2 : 4; break;
+        }
+        for (int i = 0; i < draws; i++) _ = Core.Random.value;
+    }
+
+    // Which store holds the particles follows whether anything is drawn; a switch moves the live ones across.
+    private void SwitchStore()
+    {
+        bool batch = Application.isBatchMode;
+        if (batch)
+        {
+            _lifetimes.AddAll(_particles);
+            _particles.Clear();
+        }
+        else
+        {
+            _lifetimes.CopyTo(_particles);
+            _lifetimes.Clear();
+        }
+        _lifetimesOnly = batch;
+    }
+
+    private List<Particle> LifetimesView()
+    {
+        var view = _lifetimesView ??= new List<Particle>();
+        view.Clear();
+        _lifetimes.CopyTo(view);
+        return view;
+    }
+
     // Room for as many particles as a cycle keeps alive (its rate times the longest life, plus its bursts), taken
-    // when playing starts, so the list does not grow a step at a time in the frames that follow.
+    // when playing starts, so the store does not grow a step at a time in the frames that follow.
     private void ReserveParticles()
     {
         float life = MathF.Max(startLifetime.min, startLifetime.max);
         double expected = Math.Ceiling(Math.Max(0f, rateOverTime) * Math.Max(0f, life)) + 2;
         foreach (var b in bursts) expected += Math.Max(0, b.count);
-        _particles.EnsureCapacity((int)Math.Min(Math.Max(0, maxParticles), expected));
+        int capacity = (int)Math.Min(Math.Max(0, maxParticles), expected);
+        if (Application.isBatchMode != _lifetimesOnly) SwitchStore();
+        if (_lifetimesOnly) _lifetimes.EnsureCapacity(capacity);
+        else _particles.EnsureCapacity(capacity);
     }
 
     private void Finished()

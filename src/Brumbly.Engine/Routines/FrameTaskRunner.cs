@@ -32,6 +32,7 @@ internal static class FrameTaskRunner
 
     internal static void Tick()
     {
+        if (Pending.Count == 0) return;
         int frame = Time.frameCount;
         int end = Pending.End;
         Pending.BeginPass();

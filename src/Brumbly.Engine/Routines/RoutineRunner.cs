@@ -88,6 +88,14 @@ internal static class RoutineRunner
 
     internal static void Tick()
     {
+        if (Running.Count > 0) StepRunning();
+        long lap = EngineProfiler.Mark();
+        FrameTaskRunner.Tick();
+        EngineProfiler.Section("routines:frame tasks", lap);
+    }
+
+    private static void StepRunning()
+    {
         int frame = Time.frameCount;
         int end = Running.End;
         Running.BeginPass();
@@ -122,9 +130,6 @@ internal static class RoutineRunner
         {
             Running.EndPass();
         }
-        long lap = EngineProfiler.Mark();
-        FrameTaskRunner.Tick();
-        EngineProfiler.Section("routines:frame tasks", lap);
     }
 
     private static bool IsOwnerAlive(Coroutine co) => !co.Owner.IsDestroyed && co.Owner.gameObject.activeInHierarchy;

@@ -45,8 +45,11 @@ public class SpeedUpItem : ItemBase
 
     protected override void OnInitialize()
     {
-        _symbolRoot?.DOLocalRotate(new Vector3(0f, 360f, 0f), _symbolRollSpeed, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetLink(gameObject);
-        if (_balloon is not null)
+        // The symbol's turn, the balloon's bob and the loading icon's turn are only seen (nothing collides with
+        // them or reads where they are): without a picture they are not played.
+        bool drawn = !Application.isBatchMode;
+        if (drawn) _symbolRoot?.DOLocalRotate(new Vector3(0f, 360f, 0f), _symbolRollSpeed, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetLink(gameObject);
+        if (drawn && _balloon is not null)
         {
             var b = _balloon.transform;
             b.DOLocalMoveY(b.localPosition.Y + 0.2f, 0.4f).SetLoops(-1, LoopType.Yoyo).SetLink(gameObject);
@@ -80,7 +83,7 @@ public class SpeedUpItem : ItemBase
         if (_balloon?.material is { } bm) bm.color = c;
         _loadingTween?.Kill();
         _loadingTween = null;
-        if (!enabled && _loadingIcon is not null)
+        if (!enabled && _loadingIcon is not null && !Application.isBatchMode)
         {
             _loadingTween = _loadingIcon.transform.DOLocalRotate(new Vector3(0f, 0f, 360f), _loadingImageRollSpeed, RotateMode.FastBeyond360)
                 .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetLink(gameObject);

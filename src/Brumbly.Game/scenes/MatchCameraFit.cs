@@ -28,6 +28,7 @@ public class MatchCameraFit : Component
         return Math.Clamp(vertical, MinVerticalDegrees, MaxVerticalDegrees);
     }
 
+    [DrawnOnly]
     protected override void LateUpdate()
     {
         if (Application.isBatchMode) return;

@@ -66,6 +66,37 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(1f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime);
     }
 
+    // Played by name without a layer, a state goes to the first layer that has it; asking again for a state a layer
+    // is already in changes nothing there (its time goes on, its pose is not set again).
+    [Theory]
+    [InlineData("Idle", "Idle@0.5 Blink@0.25 poses 0")]
+    [InlineData("Wave", "Wave@0 Blink@0.25 poses 1")]
+    [InlineData("Blink", "Idle@0.5 Blink@0.25 poses 0")]
+    [InlineData("Nod", "Idle@0.5 Nod@0 poses 1")]
+    [InlineData("Wave,Wave", "Wave@0 Blink@0.25 poses 1")]
+    [InlineData("Nod,Idle,Nod", "Idle@0.5 Nod@0 poses 1")]
+    [InlineData("Wave,Idle", "Idle@0 Blink@0.25 poses 2")]
+    public void Playing_by_name_finds_the_first_layer_with_the_state_and_a_repeat_changes_nothing(string plays, string expected)
+    {
+        int poses = 0;
+        var controller = new RuntimeAnimatorController("Face")
+            .AddState(new AnimatorState("Idle", 1f, loop: true) { pose = (_, _) => poses++ })
+            .AddState(new AnimatorState("Wave", 1f) { pose = (_, _) => poses++ });
+        controller.AddLayer("Eyes")
+            .AddState(new AnimatorState("Blink", 2f, loop: true) { pose = (_, _) => poses++ })
+            .AddState(new AnimatorState("Wave", 1f) { pose = (_, _) => poses++ })
+            .AddState(new AnimatorState("Nod", 1f) { pose = (_, _) => poses++ });
+        var animator = new GameObject("Head").AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        GameLoop.RunFrames(30);
+        poses = 0;
+
+        foreach (var name in plays.Split(',')) animator.Play(string.Intern(name));
+
+        string Layer(int i) => $"{animator.GetCurrentAnimatorStateInfo(i).stateName}@{animator.GetCurrentAnimatorStateInfo(i).normalizedTime:0.##}";
+        Assert.Equal(expected, $"{Layer(0)} {Layer(1)} poses {poses}");
+    }
+
     [Fact]
     public void A_state_with_a_next_state_moves_on_when_its_pass_ends()
     {

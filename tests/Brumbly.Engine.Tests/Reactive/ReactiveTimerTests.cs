@@ -164,6 +164,24 @@ public class ReactiveTimerTests : EngineTest
         Assert.Equal(Enumerable.Range(1, 5), FramesOf(Observable.EveryUpdate(), 5));
     }
 
+    // Frame work that ends leaves a hole that is closed after the pass; work made during a pass first runs on the next.
+    [Fact]
+    public void FrameWorkRunsInTheOrderItWasMadeWhileOthersEndAndNewOnesJoin()
+    {
+        var log = new List<string>();
+        using var a = Observable.EveryUpdate().Take(2).Subscribe(_ => log.Add($"{Time.frameCount}a"));
+        IDisposable? late = null;
+        using var b = Observable.EveryUpdate().Subscribe(_ =>
+        {
+            log.Add($"{Time.frameCount}b");
+            if (Time.frameCount == 2) late = Observable.EveryUpdate().Subscribe(_ => log.Add($"{Time.frameCount}c"));
+        });
+        using var d = Observable.EveryUpdate().Take(3).Subscribe(_ => log.Add($"{Time.frameCount}d"));
+        Step(5);
+        late?.Dispose();
+        Assert.Equal(new[] { "1a", "1b", "1d", "2a", "2b", "2d", "3b", "3d", "3c", "4b", "4c", "5b", "5c" }, log);
+    }
+
     [Fact]
     public void ExceptionInASubscriberIsLoggedAndTheLoopGoesOn()
     {

@@ -22,11 +22,14 @@ public sealed class EffectAllocationTests : EngineTest
     }
 
     [Theory]
-    [InlineData(30f, 1f, 0)]
-    [InlineData(120f, 2f, 0)]
-    [InlineData(10f, 0.5f, 40)] // a burst at the start of every cycle on top of the rate
-    public void A_playing_particle_system_allocates_nothing_per_frame(float rate, float life, int burst)
+    [InlineData(30f, 1f, 0, false)]
+    [InlineData(120f, 2f, 0, false)]
+    [InlineData(10f, 0.5f, 40, false)] // a burst at the start of every cycle on top of the rate
+    [InlineData(120f, 2f, 0, true)] // nothing drawn: only lifetimes are kept
+    [InlineData(10f, 0.5f, 40, true)]
+    public void A_playing_particle_system_allocates_nothing_per_frame(float rate, float life, int burst, bool batch)
     {
+        Application.isBatchMode = batch;
         var ps = new GameObject("Spray").AddComponent<ParticleSystem>();
         ps.playOnAwake = false;
         ps.rateOverTime = rate;

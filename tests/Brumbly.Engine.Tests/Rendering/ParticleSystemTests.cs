@@ -43,40 +43,86 @@ public sealed class ParticleSystemTests : EngineTest
         Assert.NotEqual(first.Select(p => p.position), other.Select(p => p.position));
     }
 
-    // Without a picture (the headless host) particles are not moved, but they must live, die and end their system
-    // on the same frames, and take the same numbers from the engine's dice, which the game's own draws share.
-    [Fact]
-    public void In_batch_mode_particles_live_and_end_alike_and_the_dice_stay_in_step()
+    // Without a picture (the headless host) particles are only their lifetimes, but they must live, die and end their
+    // system on the same frames, be held to the same cap, and take the same numbers from the engine's dice in step
+    // with the game's own draws (one a frame here).
+    [Theory]
+    [InlineData(ParticleShape.Sphere, 0.5f, false, false, 0, 1000, false, ParticleSystemStopAction.Destroy, 0, -1)]
+    [InlineData(ParticleShape.Cone, 0.5f, true, false, 0, 1000, false, ParticleSystemStopAction.Disable, 0, -1)]
+    [InlineData(ParticleShape.Cone, 0f, false, true, 0, 1000, true, ParticleSystemStopAction.Disable, 0, 40)] // a cone of no radius draws its direction apart
+    [InlineData(ParticleShape.Cone, 0.5f, true, true, 0, 4, true, ParticleSystemStopAction.Destroy, 0, 70)] // capped: most emissions draw nothing
+    [InlineData(ParticleShape.Point, 0f, false, false, 0, 8, false, ParticleSystemStopAction.Destroy, 20, -1)] // a burst beyond the cap
+    [InlineData(ParticleShape.Sphere, 1f, true, false, 0, 1000, true, ParticleSystemStopAction.None, 6, 50)]
+    [InlineData(ParticleShape.Point, 0f, false, true, 2, 1000, false, ParticleSystemStopAction.Disable, 3, -1)] // lives of two frames run out to exactly 0
+    public void In_batch_mode_particles_live_and_end_alike_and_the_dice_stay_in_step(
+        ParticleShape shape, float radius, bool colorRange, bool constant, int lifeFrames, int max, bool loop,
+        ParticleSystemStopAction stopAction, int burst, int stopAtFrame)
     {
-        (List<(int alive, bool playing)> frames, float next, bool destroyed, Vector3 firstPosition) Play(bool batch)
+        List<(int alive, bool playing, bool isAlive, bool active, bool destroyed, float gameDraw, string lifetimes)> Play(bool batch)
         {
             GameLoop.Reset();
             Application.isBatchMode = batch;
             Random.InitState(5);
             var ps = MakeSystem();
-            ps.loop = false;
-            ps.duration = 0.4f;
-            ps.stopAction = ParticleSystemStopAction.Destroy;
-            ps.Play();
-            GameLoop.RunFrames(6);
-            var first = ps.particles[0].position;
-            var frames = new List<(int, bool)>();
-            for (int i = 0; i < 100; i++)
+            ps.shape = shape;
+            ps.shapeRadius = radius;
+            if (colorRange) ps.startColorMax = Color.red;
+            if (constant)
             {
-                GameLoop.Step(GameLoop.FixedFrameDelta);
-                frames.Add((ps.particleCount, ps.isPlaying));
+                ps.startSpeed = 2f;
+                ps.startSize = 0.3f;
             }
-            return (frames, Random.value, ps.gameObject.IsDestroyed, first);
+            if (lifeFrames > 0) ps.startLifetime = lifeFrames * GameLoop.FixedFrameDelta;
+            ps.maxParticles = max;
+            ps.loop = loop;
+            ps.duration = 0.4f;
+            ps.stopAction = stopAction;
+            if (burst > 0) ps.bursts.Add(new ParticleBurst(0.1f, burst));
+            ps.Play();
+            var frames = new List<(int, bool, bool, bool, bool, float, string)>();
+            for (int i = 0; i < 120; i++)
+            {
+                if (i == stopAtFrame) ps.Stop();
+                GameLoop.Step(GameLoop.FixedFrameDelta);
+                var lifetimes = string.Join(",", ps.particles.Select(p => $"{p.startLifetime:R}/{p.remainingLifetime:R}"));
+                frames.Add((ps.particleCount, ps.isPlaying, ps.IsAlive(), ps.gameObject.activeSelf, ps.gameObject.IsDestroyed, Random.value, lifetimes));
+            }
+            return frames;
         }
 
         var drawn = Play(batch: false);
         var batch = Play(batch: true);
 
-        Assert.Equal(drawn.frames, batch.frames);
-        Assert.Equal(drawn.next, batch.next);
-        Assert.True(batch.destroyed);
-        // The picture's particles moved; the batch ones stayed where they were emitted (in the system's space).
-        Assert.NotEqual(drawn.firstPosition, batch.firstPosition);
+        Assert.Equal(drawn, batch);
+        Assert.Contains(drawn, f => f.alive > 0);
+        Assert.All(drawn, f => Assert.InRange(f.alive, 0, max));
+        if (max < 1000) Assert.Contains(drawn, f => f.alive == max);
+        var last = batch[^1];
+        Assert.Equal(stopAction == ParticleSystemStopAction.Destroy, last.destroyed);
+        Assert.Equal(stopAction != ParticleSystemStopAction.Disable, last.active);
+        if (stopAction != ParticleSystemStopAction.None) Assert.False(last.isAlive);
+    }
+
+    [Fact]
+    public void Live_particles_keep_their_lifetimes_when_the_picture_goes_and_comes_back()
+    {
+        string Run(bool pictureGoes)
+        {
+            GameLoop.Reset();
+            Random.InitState(3);
+            var ps = MakeSystem();
+            ps.Play();
+            Step(20);
+            Application.isBatchMode = pictureGoes;
+            Step(10);
+            Application.isBatchMode = false;
+            Step(5);
+            return string.Join(",", ps.particles.Select(p => $"{p.startLifetime:R}/{p.remainingLifetime:R}"));
+        }
+
+        var throughout = Run(pictureGoes: false);
+        Assert.Equal(throughout, Run(pictureGoes: true));
+        Assert.True(throughout.Split(',').Length > 10);
     }
 
     [Fact]

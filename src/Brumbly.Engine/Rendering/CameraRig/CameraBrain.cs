@@ -29,6 +29,7 @@ public sealed class CameraBrain : Component
 
     public bool isBlending => _blendElapsed >= 0f;
 
+    [DrawnOnly]
     protected internal override void LateUpdate()
     {
         // Only a drawn picture shows where the camera is.

@@ -11,6 +11,7 @@ public class TextShadow : Component
 
     protected override void Awake() => _shadow = GetComponent<Text>();
 
+    [DrawnOnly]
     protected override void LateUpdate()
     {
         // The shadow never takes the pointer (its raycast is off): only a drawn screen shows it.

@@ -49,6 +49,7 @@ public class NameCanvas : Component
     }
 
     // After the update pass, so the label follows the racer's and the camera's moves of this frame.
+    [DrawnOnly]
     protected override void LateUpdate()
     {
         // Where the label floats and how it turns only matters to a drawn picture.

@@ -8,6 +8,7 @@ namespace Brumbly.Game.Race.Views;
 /// </summary>
 public class RoundBallShape : Component
 {
+    [DrawnOnly]
     protected override void LateUpdate()
     {
         // Only the mesh's look depends on it (nothing collides with this object or below it).
