@@ -213,19 +213,8 @@ public sealed class LookAheadSteeringTests
     [InlineData(1.5f, 1f)]
     public void LeavingOutRacersOutOfReachAndPathsSideBySideChangeNoScore(float across, float way)
     {
-        var shortcut = new LookAheadSteering();
-        var full = new LookAheadSteering { TakesShortcuts = false };
-        var me = Racer(new Vector2(-3f, 10f), new Vector2(0f, 1f), PlayerSpeed, 20);
         var other = Racer(new Vector2(-3f + across, way > 0f ? 10f : 30f), new Vector2(0.05f, way), 7f, 30);
-        for (int f = 0; f < 150; f++)
-        {
-            var a = Choose(shortcut, me, other, null, Target);
-            AssertSame(a, Choose(full, me, other, null, Target), f);
-            AssertSameCosts(shortcut, full, f);
-            me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
-            me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
-            other.Position = Vector2.Clamp(other.Position + other.Forward * 7f * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
-        }
+        PlayBoth(150, (steering, me) => Choose(steering, me, other, null, Target), () => other.Position = RunOn(other));
     }
 
     [Theory]
@@ -238,19 +227,9 @@ public sealed class LookAheadSteeringTests
     [InlineData(2.4f, true)]
     public void AHazardNearThePathIsScoredAsPlayedOut(float across, bool prize)
     {
-        var shortcut = new LookAheadSteering();
-        var full = new LookAheadSteering { TakesShortcuts = false };
-        var me = Racer(new Vector2(-3f, 10f), new Vector2(0f, 1f), PlayerSpeed, 20);
         var hazard = new StaticHazard(new Vector2(-3f + across, 17f), new Vector2(0.8f, 0.8f), prize ? -4f : AutopilotSight.StonePenalty);
         var far = Racer(new Vector2(7f, 50f), new Vector2(0f, 1f), 0f, 5);
-        for (int f = 0; f < 90; f++)
-        {
-            var a = Choose(shortcut, me, far, hazard, Target);
-            AssertSame(a, Choose(full, me, far, hazard, Target), f);
-            AssertSameCosts(shortcut, full, f);
-            me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
-            me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
-        }
+        PlayBoth(90, (steering, me) => Choose(steering, me, far, hazard, Target));
     }
 
     [Theory]
@@ -261,23 +240,14 @@ public sealed class LookAheadSteeringTests
     [InlineData(LookAheadSteering.MaxHazards, 5)]
     public void ManyHazardsAndRacersAreScoredAsPlayedOut(int hazards, int racers)
     {
-        var shortcut = new LookAheadSteering();
-        var full = new LookAheadSteering { TakesShortcuts = false };
-        var me = Racer(new Vector2(-3f, 10f), new Vector2(0f, 1f), PlayerSpeed, 20);
         var others = Enumerable.Range(0, racers)
             .Select(i => Racer(new Vector2(-6f + 3f * i, 14f + 2f * i), new Vector2(0.1f * (i - 2), i % 2 == 0 ? 1f : -1f), 6f + i, 10 + 8 * i)).ToArray();
         var field = Enumerable.Range(0, hazards)
             .Select(j => new StaticHazard(new Vector2(-7f + (j * 37 % 14), 12f + (j * 53 % 30)), new Vector2(0.5f + j % 3 * 0.3f, 0.6f), j % 7 == 0 ? -4f : AutopilotSight.StonePenalty)).ToArray();
-        for (int f = 0; f < 120; f++)
+        PlayBoth(120, (steering, me) => Choose(steering, me, others, field, Target), () =>
         {
-            var a = Choose(shortcut, me, others, field, Target);
-            AssertSame(a, Choose(full, me, others, field, Target), f);
-            AssertSameCosts(shortcut, full, f);
-            me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
-            me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
-            for (int i = 0; i < others.Length; i++)
-                others[i].Position = Vector2.Clamp(others[i].Position + others[i].Forward * others[i].Speed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
-        }
+            for (int i = 0; i < others.Length; i++) others[i].Position = RunOn(others[i]);
+        });
     }
 
     private static Vector2 Choose(LookAheadSteering steering, in RacerSnapshot me, RacerSnapshot[] others, StaticHazard[] hazards, Vector2 target)
@@ -287,6 +257,29 @@ public sealed class LookAheadSteeringTests
         foreach (var h in hazards) steering.AddHazard(h);
         return steering.Choose(me, target, TurnSpeed);
     }
+
+    // The racer set off from the same place as in the other comparisons, choosing with the shortcuts and without them
+    // for the same frames and running on as the choice says (the others as moved after each frame): every choice and
+    // every heading's score must be the same to the bit.
+    private static void PlayBoth(int frames, Func<LookAheadSteering, RacerSnapshot, Vector2> choose, Action? moveOthers = null)
+    {
+        var shortcut = new LookAheadSteering();
+        var full = new LookAheadSteering { TakesShortcuts = false };
+        var me = Racer(new Vector2(-3f, 10f), new Vector2(0f, 1f), PlayerSpeed, 20);
+        for (int f = 0; f < frames; f++)
+        {
+            var a = choose(shortcut, me);
+            AssertSame(a, choose(full, me), f);
+            AssertSameCosts(shortcut, full, f);
+            me.Forward = Turn(me.Forward, a, TurnSpeed * Frame);
+            me.Position = Vector2.Clamp(me.Position + me.Forward * PlayerSpeed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
+            moveOthers?.Invoke();
+        }
+    }
+
+    // Where a racer running straight at its own speed is a frame on, held on the field.
+    private static Vector2 RunOn(in RacerSnapshot racer)
+        => Vector2.Clamp(racer.Position + racer.Forward * racer.Speed * Frame, new Vector2(MinX, MinZ), new Vector2(MaxX, MaxZ));
 
     // Every heading's score the same to the bit, not only the heading chosen.
     private static void AssertSameCosts(LookAheadSteering a, LookAheadSteering b, int frame)
