@@ -65,6 +65,7 @@ public static class GameProfile
             Application.persistentDataPath = dataDir;
             Application.targetFrameRate = 60;
             Shared.Database.SQLiteHelper.PrepareAhead = true;
+            TemplateWarmup.IsEnabled = true;
             EngineLog.Enabled = false;
             // As the headless host: nothing is drawn. --presentation keeps the work a window's picture needs.
             Application.isBatchMode = !args.Contains("--presentation");

@@ -41,6 +41,9 @@ public static class HostProgram
         Application.persistentDataPath = dataDir;
         // The database's connections are opened and closed on a worker thread around the game's operations.
         Shared.Database.SQLiteHelper.PrepareAhead = true;
+        // Every template is built once while the loading screen runs, so a stage's new fields and gimmicks do not
+        // pay their first build between races.
+        Brumbly.Game.Scenes.TemplateWarmup.IsEnabled = true;
         JitWarmup.Start();
         if (options.Seed is int seed) Brumbly.Engine.Core.Random.InitState(seed);
         // The platform default until the game sets its own rate.

@@ -48,6 +48,16 @@ public static class Resources
 
     public static object? Load(string path) => Load<object>(path);
 
+    /// <summary>Every registered template, once each (an asset made on first load is not made for it), in the order registered.</summary>
+    public static List<Template> Templates()
+    {
+        var seen = new HashSet<Template>();
+        var list = new List<Template>();
+        foreach (var asset in Assets.Values)
+            if (asset is Template t && seen.Add(t)) list.Add(t);
+        return list;
+    }
+
     public static bool Contains(string path)
     {
         var key = Normalize(path);

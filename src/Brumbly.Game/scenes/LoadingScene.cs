@@ -28,6 +28,7 @@ public static class LoadingScene
         Object.Instantiate(Res.Load<Template>(OverlayContent.ManagerPath)!).GetComponent<Framework.Popups.KivPopupManager>()?.HideWallet();
         // The skin thumbnails are pictured here, once, while the loading bar runs.
         new GameObject("SkinThumbnailStudio").AddComponent<SkinThumbnailStudio>();
+        if (TemplateWarmup.IsEnabled) new GameObject("TemplateWarmup").AddComponent<TemplateWarmup>();
 
         var canvas = SceneUi.Canvas("LoadingCanvas", 10);
         var root = canvas.transform;

@@ -42,6 +42,56 @@ public sealed class BatchModeTests : MatchTest
         Assert.Equal(built, creater.transform.childCount > 0);
     }
 
+    [Fact]
+    public void The_template_warm_up_builds_every_template_and_changes_no_seeded_line()
+    {
+        var without = Play(batch: true);
+        Dispose();
+        ResetServices();
+        Res.Clear();
+        ContentRegistry.RegisterAll();
+        // A template whose build draws from the engine's dice: the warm-up must put them back.
+        int builds = 0;
+        Res.RegisterTemplate("Test/Dice", () =>
+        {
+            builds++;
+            _ = Random.value;
+            return new GameObject("Dice");
+        });
+        TemplateWarmup.IsEnabled = true;
+        try
+        {
+            var with = Play(batch: true);
+            Assert.Equal(without, with);
+            Assert.Equal(1, builds);
+        }
+        finally
+        {
+            TemplateWarmup.IsEnabled = false;
+        }
+    }
+
+    [Fact]
+    public void The_template_warm_up_puts_the_dice_back_after_every_build()
+    {
+        int builds = 0;
+        Res.RegisterTemplate("Test/Dice", () =>
+        {
+            builds++;
+            _ = Random.value;
+            return new GameObject("Dice");
+        });
+        Random.InitState(5);
+        float first = Random.value;
+        Random.InitState(5);
+        var warmup = new GameObject("TemplateWarmup").AddComponent<TemplateWarmup>();
+        for (int i = 0; i < 600 && warmup.enabled; i++) Step();
+        Assert.False(warmup.enabled, "the warm-up never finished");
+        Assert.Equal(Res.Templates().Count, warmup.Built);
+        Assert.Equal(1, builds);
+        Assert.Equal(first, Random.value);
+    }
+
     private static string[] Play(bool batch)
     {
         using var fixture = new MasterLoadFixture();
