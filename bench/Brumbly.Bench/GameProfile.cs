@@ -69,7 +69,7 @@ public static class GameProfile
             EngineLog.Enabled = false;
             // As the headless host: nothing is drawn. --presentation keeps the work a window's picture needs.
             Application.isBatchMode = !args.Contains("--presentation");
-            if (!args.Contains("--no-warmup")) Brumbly.Desktop.Host.JitWarmup.Start();
+            if (!args.Contains("--no-warmup")) Brumbly.Desktop.Host.JitWarmup.Start(withHost: false);
             using var jit = args.Contains("--jit-methods") ? new JitMethods() : null;
             var lines = new StringWriter();
             GameBoot.Start(new GameBootOptions { Seed = seed, Autoplay = true, Matches = matches, Output = lines, StartStage = stage > 0 ? stage : null });

@@ -44,7 +44,7 @@ public static class HostProgram
         // Every template is built once while the loading screen runs, so a stage's new fields and gimmicks do not
         // pay their first build between races.
         Brumbly.Game.Scenes.TemplateWarmup.IsEnabled = true;
-        JitWarmup.Start();
+        JitWarmup.Start(withHost: !options.Headless);
         if (options.Seed is int seed) Brumbly.Engine.Core.Random.InitState(seed);
         // The platform default until the game sets its own rate.
         if (Application.targetFrameRate <= 0) Application.targetFrameRate = 60;

@@ -31,19 +31,21 @@ public static class JitWarmup
     private static readonly List<(TimeSpan at, int methods, long allocated)> FinishedList = new();
 
     /// <summary>
-    /// Starts compiling the engine's, the game's and the host's assemblies in the background, on a few threads
-    /// (one thread took longer than the first match, so the next matches still met code it had not reached); the
-    /// first thread then warms HTTP.
+    /// Starts compiling the engine's and the game's assemblies, and with <paramref name="withHost"/> the host's, in the
+    /// background, on a few threads (one thread took longer than the first match, so the next matches still met code it
+    /// had not reached); the first thread then warms HTTP. Headless the host's assembly is left out: most of it is the
+    /// window and its renderer, which never run there, and compiling it kept a thread busy into the second and third
+    /// matches, beside the game's own main thread.
     /// </summary>
-    public static void Start()
+    public static void Start(bool withHost = true)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var assemblies = new[]
+        var assemblies = new List<Assembly>
         {
             typeof(Brumbly.Engine.Core.GameLoop).Assembly,
             typeof(Brumbly.Game.Scenes.GameBoot).Assembly,
-            typeof(JitWarmup).Assembly,
         };
+        if (withHost) assemblies.Add(typeof(JitWarmup).Assembly);
         // The list of what to compile is made once, by the first thread to need it; each thread takes its share.
         var plan = new Lazy<Plan>(() => Plan.Of(assemblies), LazyThreadSafetyMode.ExecutionAndPublication);
         int threads = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
