@@ -28,7 +28,6 @@ internal sealed class HeadingPaths
         BallX = new float[steps * Stride];
         BallY = new float[steps * Stride];
         ClosestSquared = new float[Stride];
-        Touching = new bool[Stride];
         RacerMask = new uint[Stride];
         HazardMask = new ulong[Stride];
     }
@@ -50,23 +49,20 @@ internal sealed class HeadingPaths
     public float[] ClosestSquared { get; }
 
     /// <summary>
-    /// Headings whose path may pass a reach test of the look-ahead (a racer's body near enough, a hazard's box near
-    /// enough) at some step; a heading not marked passes none, so only its progress counts.
-    /// </summary>
-    public bool[] Touching { get; }
-
-    /// <summary>
     /// Per heading, the racers (bit i: racer i) and the hazards (bit j: hazard j) that may pass its reach test at some
-    /// step; the others pass it at no step, so the look-ahead does not look at them for that heading.
+    /// step, with slack, a NaN taken as near; the others pass it at no step, so the look-ahead does not look at them for
+    /// that heading, and a heading with neither passes none: only its progress counts.
     /// </summary>
     public uint[] RacerMask { get; }
 
     public ulong[] HazardMask { get; }
 
+    /// <summary>True when the heading may pass some reach test of a racer or a hazard.</summary>
+    public bool IsTouching(int heading) => (RacerMask[heading] | HazardMask[heading]) != 0;
+
     /// <summary>Every heading marked as touching every racer and hazard: all of them are looked at step by step.</summary>
     public void MarkAllTouching()
     {
-        Array.Fill(Touching, true);
         Array.Fill(RacerMask, uint.MaxValue);
         Array.Fill(HazardMask, ulong.MaxValue);
     }
@@ -83,7 +79,6 @@ internal sealed class HeadingPaths
         const float Slack = 1e-3f;
         for (int g = 0; g < Stride; g += Width)
         {
-            var near = Vector128<float>.Zero;
             for (int l = 0; l < Width; l++)
             {
                 RacerMask[g + l] = 0;
@@ -104,7 +99,6 @@ internal sealed class HeadingPaths
                     var dy = Vector128.Create(Y.AsSpan(at, Width)) - Vector128.Create(q.Y);
                     hit |= ~Vector128.GreaterThan(dx * dx + dy * dy, limit);
                 }
-                near |= hit;
                 uint lanes = hit.ExtractMostSignificantBits();
                 for (int l = 0; l < Width; l++)
                     if ((lanes & (1u << l)) != 0) RacerMask[g + l] |= 1u << i;
@@ -125,13 +119,10 @@ internal sealed class HeadingPaths
                     var ay = Vector128.Abs(Vector128.Create(Y.AsSpan(at, Width)) - cy) - hy;
                     hit |= ~(Vector128.GreaterThan(ax, reach) | Vector128.GreaterThan(ay, reach));
                 }
-                near |= hit;
                 uint lanes = hit.ExtractMostSignificantBits();
                 for (int l = 0; l < Width; l++)
                     if ((lanes & (1u << l)) != 0) HazardMask[g + l] |= 1UL << j;
             }
-            uint bits = near.ExtractMostSignificantBits();
-            for (int l = 0; l < Width; l++) Touching[g + l] = (bits & (1u << l)) != 0;
         }
     }
 

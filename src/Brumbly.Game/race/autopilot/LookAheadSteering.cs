@@ -249,7 +249,7 @@ public sealed partial class LookAheadSteering
         const float dt = Horizon / Steps;
         float closestSquared = _paths.ClosestSquared[heading];
         // Nothing to run into: only the progress counts.
-        if ((_inReachCount == 0 && _hazardCount == 0) || !_paths.Touching[heading]) return 0f - (start - MathF.Sqrt(closestSquared));
+        if ((_inReachCount == 0 && _hazardCount == 0) || !_paths.IsTouching(heading)) return 0f - (start - MathF.Sqrt(closestSquared));
         float penalty = 0f;
         float hazardReach = HazardReach(me);
         const float prizeReach = PrizeReach;
