@@ -40,15 +40,7 @@ internal static class CharacterContent
         var ballMat = new Material("Standard") { name = "SnowBall", color = Palette.Ball(StageStyleType.Island) };
         // The snowball's meshes only draw (its size lives on the scale root, its volume on the carry trigger);
         // the centre stays, for the stack rolls it.
-        if (DrawnParts.AreBuilt)
-        {
-            Shapes.Ball("Snow", centre.transform, Vector3.Zero, Vector3.One, ballMat);
-            var lump = lib.Solid("SnowLump", new Color(0.82f, 0.88f, 0.95f));
-            // Lumps on the surface make the rolling visible.
-            Shapes.Ball("Lump", centre.transform, new Vector3(0f, 0.42f, 0.1f), new Vector3(0.3f, 0.2f, 0.3f), lump);
-            Shapes.Ball("Lump", centre.transform, new Vector3(0.3f, -0.2f, 0.25f), new Vector3(0.25f, 0.25f, 0.2f), lump);
-            Shapes.Ball("Lump", centre.transform, new Vector3(-0.25f, 0.05f, -0.38f), new Vector3(0.22f, 0.3f, 0.2f), lump);
-        }
+        if (DrawnParts.AreBuilt) Shapes.SnowballLook(centre.transform, ballMat, lib.Solid("SnowLump", new Color(0.82f, 0.88f, 0.95f)));
         var stack = ball.AddComponent<RollStackVM>();
         stack._scaleRoot = scale.transform;
         stack._rotateRoot = centre.transform;

@@ -26,6 +26,15 @@ internal static class Shapes
         return go;
     }
 
+    /// <summary>A snowball's look around its rolling centre: the ball, and lumps on its surface that make the rolling visible.</summary>
+    public static void SnowballLook(Transform centre, Material snow, Material lump)
+    {
+        Ball("Snow", centre, Vector3.Zero, Vector3.One, snow);
+        Ball("Lump", centre, new Vector3(0f, 0.42f, 0.1f), new Vector3(0.3f, 0.2f, 0.3f), lump);
+        Ball("Lump", centre, new Vector3(0.3f, -0.2f, 0.25f), new Vector3(0.25f, 0.25f, 0.2f), lump);
+        Ball("Lump", centre, new Vector3(-0.25f, 0.05f, -0.38f), new Vector3(0.22f, 0.3f, 0.2f), lump);
+    }
+
     public static GameObject Box(string name, Transform parent, Vector3 localPosition, Vector3 localScale, Material material, Vector3? euler = null)
         => Shape(PrimitiveType.Cube, name, parent, localPosition, localScale, material, euler);
 

@@ -68,14 +68,7 @@ internal static class ThrowContent
         var centre = Shapes.Node("BallCentre", scale.transform, new Vector3(0f, 0.5f, 0f));
         var mat = new Material("Standard") { name = "ThrownSnowBall", color = Palette.Ball(StageStyleType.Island) };
         // The ball's meshes only draw; the centre the stack rolls stays.
-        if (DrawnParts.AreBuilt)
-        {
-            Shapes.Ball("Snow", centre.transform, Vector3.Zero, Vector3.One, mat);
-            var lump = new Material("Standard") { name = "ThrownSnowLump", color = new Color(0.82f, 0.88f, 0.95f) };
-            Shapes.Ball("Lump", centre.transform, new Vector3(0f, 0.42f, 0.1f), new Vector3(0.3f, 0.2f, 0.3f), lump);
-            Shapes.Ball("Lump", centre.transform, new Vector3(0.3f, -0.2f, 0.25f), new Vector3(0.25f, 0.25f, 0.2f), lump);
-            Shapes.Ball("Lump", centre.transform, new Vector3(-0.25f, 0.05f, -0.38f), new Vector3(0.22f, 0.3f, 0.2f), lump);
-        }
+        if (DrawnParts.AreBuilt) Shapes.SnowballLook(centre.transform, mat, new Material("Standard") { name = "ThrownSnowLump", color = new Color(0.82f, 0.88f, 0.95f) });
         var stack = ball.AddComponent<RollStackVM>();
         stack._scaleRoot = scale.transform;
         stack._rotateRoot = centre.transform;
