@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
@@ -54,6 +55,7 @@ public static class JitWarmup
             int share = k;
             var thread = new Thread(() =>
             {
+                if (share == 0) WarmRuntimeMath();
                 int methods = Compile(plan.Value, share, threads);
                 lock (FinishedGate) FinishedList.Add((started.Elapsed, methods, GC.GetAllocatedBytesForCurrentThread()));
                 if (share == 0) HttpWarmup.Run(HttpWarmup.Limit);
@@ -66,6 +68,12 @@ public static class JitWarmup
             thread.Start();
         }
     }
+
+    // The runtime's rotation from Euler angles computes its sines and cosines in a generic vector routine that its own
+    // precompiled image does not hold: the first call compiles it (about 10 ms) on the thread that makes it, which was
+    // the main thread in the first match, or in the second when the rotation's callers were recompiled later. One call
+    // here compiles it on this thread instead; the call is pure, so nothing the game sees changes.
+    internal static Quaternion WarmRuntimeMath() => Quaternion.CreateFromYawPitchRoll(0.5f, 0.25f, 0.125f);
 
     // Compiles the race loop's hot methods, then the closed generic types the assemblies' fields hold, then every other
     // non-generic method and constructor of the assemblies; returns how many. The hot methods (marked
