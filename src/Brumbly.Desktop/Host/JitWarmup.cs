@@ -10,9 +10,10 @@ namespace Brumbly.Desktop.Host;
 /// Compiles the game's own code on background threads while start-up runs. Without it the first bridge,
 /// magma pool or result of a session stops the loop while the JIT compiles it on the main thread (a short
 /// headless run spent about a third of its match time there); with it the main thread mostly finds the code
-/// ready. It only compiles: no type is initialised and nothing of the game runs, so the simulation is the
-/// same with or without it. Methods that cannot be compiled ahead (open generics) are left to the JIT.
-/// Then it pays the HTTP stack's first use (<see cref="HttpWarmup"/>).
+/// ready. It only compiles (besides one pure call into the runtime's rotation maths, see
+/// <see cref="WarmRuntimeMath"/>): no type of the game is initialised and nothing of the game runs, so the
+/// simulation is the same with or without it. Methods that cannot be compiled ahead (open generics) are left to
+/// the JIT. Then it pays the HTTP stack's first use (<see cref="HttpWarmup"/>).
 /// </summary>
 public static class JitWarmup
 {
