@@ -98,8 +98,6 @@ public class JitWarmupTests
     [Fact]
     public void The_rows_read_as_open_are_exactly_those_that_do_not_resolve()
     {
-        const TableIndex GenericTypes = (TableIndex)0x1B;
-        const TableIndex GenericMethods = (TableIndex)0x2B;
         var wrong = new List<string>();
         int open = 0, closed = 0;
         foreach (var assembly in new[] { typeof(Brumbly.Engine.Core.GameLoop).Assembly, typeof(Brumbly.Game.Scenes.GameBoot).Assembly, typeof(JitWarmup).Assembly })
@@ -107,20 +105,17 @@ public class JitWarmupTests
             using var image = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(assembly.Location));
             var reader = image.GetMetadataReader();
             var module = assembly.ManifestModule;
-            for (int row = 1, n = reader.GetTableRowCount(GenericTypes); row <= n; row++)
+            // The instantiated generic types (table 0x1B) and the generic method instances (table 0x2B).
+            var rows = Enumerable.Range(1, reader.GetTableRowCount((TableIndex)0x1B)).Select(row =>
+                    (kind: "type", row, open: OpenSignature.IsOpen(reader, MetadataTokens.TypeSpecificationHandle(row)),
+                     resolve: (Func<object?>)(() => module.ResolveType(MetadataTokens.GetToken(MetadataTokens.TypeSpecificationHandle(row))))))
+                .Concat(Enumerable.Range(1, reader.GetTableRowCount((TableIndex)0x2B)).Select(row =>
+                    (kind: "method", row, open: OpenSignature.IsOpen(reader, MetadataTokens.MethodSpecificationHandle(row)),
+                     resolve: (Func<object?>)(() => module.ResolveMethod(MetadataTokens.GetToken(MetadataTokens.MethodSpecificationHandle(row)))))));
+            foreach (var (kind, row, isOpen, resolve) in rows)
             {
-                var handle = MetadataTokens.TypeSpecificationHandle(row);
-                bool isOpen = OpenSignature.IsOpen(reader, handle);
-                bool resolves = Resolves(() => module.ResolveType(MetadataTokens.GetToken(handle)));
-                if (isOpen == resolves) wrong.Add($"{assembly.GetName().Name} type row {row}: open {isOpen}, resolves {resolves}");
-                if (isOpen) open++; else closed++;
-            }
-            for (int row = 1, n = reader.GetTableRowCount(GenericMethods); row <= n; row++)
-            {
-                var handle = MetadataTokens.MethodSpecificationHandle(row);
-                bool isOpen = OpenSignature.IsOpen(reader, handle);
-                bool resolves = Resolves(() => module.ResolveMethod(MetadataTokens.GetToken(handle)));
-                if (isOpen == resolves) wrong.Add($"{assembly.GetName().Name} method row {row}: open {isOpen}, resolves {resolves}");
+                bool resolves = Resolves(resolve);
+                if (isOpen == resolves) wrong.Add($"{assembly.GetName().Name} {kind} row {row}: open {isOpen}, resolves {resolves}");
                 if (isOpen) open++; else closed++;
             }
         }
