@@ -153,21 +153,17 @@ public static class JitWarmup
             {
                 try
                 {
-                    if (OpenSignature.IsOpen(reader, MetadataTokens.TypeSpecificationHandle(row))) continue;
                     NoteGeneric(module.ResolveType(Token(GenericTypes, row)), generics, signatures: true);
                 }
                 catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or FileNotFoundException)
                 {
-                    // A type the runtime cannot load here (from an assembly that is not shipped): left to the JIT. The
-                    // rows that name a type parameter of their method or type (closed only where they are used) are
-                    // skipped above, without the exception resolving them would throw.
+                    // Names a type parameter of its method or type: closed only where it is used.
                 }
             }
             for (int row = 1, n = reader.GetTableRowCount(GenericMethods); row <= n; row++)
             {
                 try
                 {
-                    if (OpenSignature.IsOpen(reader, MetadataTokens.MethodSpecificationHandle(row))) continue;
                     if (module.ResolveMethod(Token(GenericMethods, row)) is not MethodInfo method || method.ContainsGenericParameters) continue;
                     instances.Add(method);
                     NoteGeneric(method.ReturnType, generics, signatures: true);

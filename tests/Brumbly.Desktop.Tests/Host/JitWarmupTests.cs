@@ -1,5 +1,3 @@
-using System.Reflection.Metadata;
-using System.Reflection.Metadata.Ecma335;
 using System.Runtime.CompilerServices;
 using Brumbly.Desktop.Host;
 
@@ -89,72 +87,5 @@ public class JitWarmupTests
         Assert.DoesNotContain(plan.Methods, m => m.token == hot);
         Assert.Contains(plan.Methods, m => m.token == plain);
         Assert.DoesNotContain(plan.Hot, m => m.token == plain);
-    }
-
-    // The warm-up skips the metadata rows of generic instances that name a type parameter (closed only where they are
-    // used) instead of resolving each and catching the failure. A row skipped that would have resolved is code the
-    // warm-up no longer compiles; a row kept that cannot resolve is an exception again. Checked on every such row of
-    // the game's, the engine's and the host's assemblies.
-    [Fact]
-    public void The_rows_read_as_open_are_exactly_those_that_do_not_resolve()
-    {
-        var wrong = new List<string>();
-        int open = 0, closed = 0;
-        foreach (var assembly in new[] { typeof(Brumbly.Engine.Core.GameLoop).Assembly, typeof(Brumbly.Game.Scenes.GameBoot).Assembly, typeof(JitWarmup).Assembly })
-        {
-            using var image = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(assembly.Location));
-            var reader = image.GetMetadataReader();
-            var module = assembly.ManifestModule;
-            // The instantiated generic types (table 0x1B) and the generic method instances (table 0x2B).
-            var rows = Enumerable.Range(1, reader.GetTableRowCount((TableIndex)0x1B)).Select(row =>
-                    (kind: "type", row, open: OpenSignature.IsOpen(reader, MetadataTokens.TypeSpecificationHandle(row)),
-                     resolve: (Func<object?>)(() => module.ResolveType(MetadataTokens.GetToken(MetadataTokens.TypeSpecificationHandle(row))))))
-                .Concat(Enumerable.Range(1, reader.GetTableRowCount((TableIndex)0x2B)).Select(row =>
-                    (kind: "method", row, open: OpenSignature.IsOpen(reader, MetadataTokens.MethodSpecificationHandle(row)),
-                     resolve: (Func<object?>)(() => module.ResolveMethod(MetadataTokens.GetToken(MetadataTokens.MethodSpecificationHandle(row)))))));
-            foreach (var (kind, row, isOpen, resolve) in rows)
-            {
-                bool resolves = Resolves(resolve);
-                if (isOpen == resolves) wrong.Add($"{assembly.GetName().Name} {kind} row {row}: open {isOpen}, resolves {resolves}");
-                if (isOpen) open++; else closed++;
-            }
-        }
-        Assert.Empty(wrong);
-        // Both kinds occur, or the test shows nothing.
-        Assert.True(open > 0 && closed > 0, $"open {open}, closed {closed}");
-    }
-
-    private static bool Resolves(Func<object?> resolve)
-    {
-        try
-        {
-            return resolve() is not null;
-        }
-        catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or FileNotFoundException or MissingMethodException)
-        {
-            return false;
-        }
-    }
-
-    [Fact]
-    public void Making_the_plan_throws_nothing()
-    {
-        int thread = Environment.CurrentManagedThreadId, thrown = 0;
-        void Count(object? sender, System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs e)
-        {
-            if (Environment.CurrentManagedThreadId == thread) Interlocked.Increment(ref thrown);
-        }
-        AppDomain.CurrentDomain.FirstChanceException += Count;
-        try
-        {
-            var plan = JitWarmup.Plan.Of([typeof(Brumbly.Engine.Core.GameLoop).Assembly, typeof(Brumbly.Game.Scenes.GameBoot).Assembly, typeof(JitWarmup).Assembly]);
-            Assert.NotEmpty(plan.Generics);
-            Assert.NotEmpty(plan.Instances);
-        }
-        finally
-        {
-            AppDomain.CurrentDomain.FirstChanceException -= Count;
-        }
-        Assert.Equal(0, thrown);
     }
 }
